@@ -1,0 +1,69 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Wingfire.Desktop.Art;
+
+/// <summary>Turns SVG text into premultiplied RGBA pixels of a given size (Svg.Skia on SkiaSharp).</summary>
+internal static class ArtRasterizer
+{
+    /// <summary>
+    /// Draws the whole picture (its view box) stretched to <paramref name="width"/> x
+    /// <paramref name="height"/>; rows top to bottom, 4 bytes a pixel, alpha premultiplied.
+    /// </summary>
+    public static byte[] Rasterize(byte[] svg, int width, int height, string fileForErrors)
+    {
+        using var document = Load(svg, fileForErrors);
+        var picture = document.Picture!;
+        var bounds = picture.CullRect;
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var pixels = new byte[info.BytesSize];
+        var pin = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+        try
+        {
+            using var surface = SKSurface.Create(info, pin.AddrOfPinnedObject(), info.RowBytes)
+                ?? throw new ArtException($"The art file \"{fileForErrors}\" cannot be drawn at {width}x{height} pixels.");
+            var canvas = surface.Canvas;
+            canvas.Clear(SKColors.Transparent);
+            canvas.Scale(width / bounds.Width, height / bounds.Height);
+            canvas.Translate(-bounds.Left, -bounds.Top);
+            canvas.DrawPicture(picture);
+            canvas.Flush();
+        }
+        finally
+        {
+            pin.Free();
+        }
+
+        return pixels;
+    }
+
+    /// <summary>Parses the file and checks that it has a drawable size; throws <see cref="ArtException"/> otherwise.</summary>
+    public static void Check(byte[] svg, string fileForErrors)
+    {
+        using var document = Load(svg, fileForErrors);
+    }
+
+    private static SKSvg Load(byte[] svg, string fileForErrors)
+    {
+        SKSvg document;
+        try
+        {
+            using var stream = new MemoryStream(svg, writable: false);
+            document = SKSvg.CreateFromStream(stream);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            throw new ArtException($"The art file \"{fileForErrors}\" cannot be read as SVG: {e.Message}");
+        }
+
+        var picture = document.Picture;
+        if (picture == null || !(picture.CullRect.Width > 0f) || !(picture.CullRect.Height > 0f))
+        {
+            document.Dispose();
+            throw new ArtException($"The art file \"{fileForErrors}\" cannot be read as SVG: it draws nothing (no size or no content).");
+        }
+
+        return document;
+    }
+}

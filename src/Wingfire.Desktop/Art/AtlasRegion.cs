@@ -1,0 +1,22 @@
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Wingfire.Desktop.Art;
+
+/// <summary>Where one picture sits in the atlas: its texture and texture coordinates (v = 0 at the picture's top).</summary>
+internal sealed class AtlasRegion(Texture2D texture, float u0, float v0, float u1, float v1, int width, int height)
+{
+    public Texture2D Texture { get; } = texture;
+
+    public float U0 { get; } = u0;
+
+    public float V0 { get; } = v0;
+
+    public float U1 { get; } = u1;
+
+    public float V1 { get; } = v1;
+
+    /// <summary>Size of the picture in pixels.</summary>
+    public int Width { get; } = width;
+
+    public int Height { get; } = height;
+}

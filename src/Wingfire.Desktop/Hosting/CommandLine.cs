@@ -1,0 +1,286 @@
+using System.Globalization;
+using Wingfire.Launch;
+
+namespace Wingfire.Desktop.Hosting;
+
+/// <summary>
+/// Reads the command line into <see cref="HostOptions"/>. Every mistake gives one line that
+/// names the option and what it accepts; the caller prints it and exits with code 2.
+/// Options take their value as the next argument or after "=" ("--seed 7", "--seed=7").
+/// </summary>
+internal static class CommandLine
+{
+    public const int MissionCount = 60;
+
+    private static readonly string[] Planes = ["player1", "player2", "player3", "player4"];
+
+    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    {
+        var parser = new State(args);
+        return parser.Run();
+    }
+
+    private sealed class State
+    {
+        private readonly IReadOnlyList<string> args;
+        private readonly HashSet<string> seen = new(StringComparer.Ordinal);
+        private int index;
+
+        public State(IReadOnlyList<string> args) => this.args = args;
+
+        public CommandLineResult Run()
+        {
+            var o = new HostOptions();
+            var launch = new LaunchRequest();
+            var launchDetail = (string?)null;
+            var starsGiven = false;
+            try
+            {
+                while (index < args.Count)
+                {
+                    var arg = args[index++];
+                    if (arg is "-h" or "--help" or "-?")
+                    {
+                        return CommandLineResult.Ok(o with { Help = true });
+                    }
+
+                    if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
+                    {
+                        throw new UsageException($"Unexpected argument \"{arg}\". Options start with \"--\"; run with --help to see them.");
+                    }
+
+                    string? inline = null;
+                    var eq = arg.IndexOf('=', StringComparison.Ordinal);
+                    if (eq > 0)
+                    {
+                        inline = arg[(eq + 1)..];
+                        arg = arg[..eq];
+                    }
+
+                    if (!seen.Add(arg))
+                    {
+                        throw new UsageException($"{arg} is given twice; give it once.");
+                    }
+
+                    switch (arg)
+                    {
+                        case "--data-dir":
+                            o = o with { DataDir = Path(arg, inline, "a folder") };
+                            break;
+                        case "--seed":
+                            o = o with { Seed = Int(arg, inline, int.MinValue, int.MaxValue, "a whole number (the seed of the random source)") };
+                            break;
+                        case "--mission":
+                            launch = launch with { Mission = Int(arg, inline, 1, MissionCount, $"a mission number from 1 to {MissionCount}") };
+                            break;
+                        case "--stars":
+                            launch = launch with { Stars = Int(arg, inline, 1, 3, "a number of stars from 1 to 3") };
+                            starsGiven = true;
+                            break;
+                        case "--plane":
+                            launch = launch with { Plane = Plane(arg, inline) };
+                            launchDetail ??= arg;
+                            break;
+                        case "--level":
+                            launch = launch with { Level = Int(arg, inline, 1, 10, "a plane level from 1 to 10") };
+                            launchDetail ??= arg;
+                            break;
+                        case "--items":
+                            launch = launch with { Items = Items(arg, inline) };
+                            launchDetail ??= arg;
+                            break;
+                        case "--item-level":
+                            launch = launch with { ItemLevel = Int(arg, inline, 1, 4, "a sub-weapon level from 1 to 4") };
+                            launchDetail ??= arg;
+                            break;
+                        case "--waves":
+                            Flag(arg, inline);
+                            launch = launch with { Waves = true };
+                            break;
+                        case "--autoplay":
+                            Flag(arg, inline);
+                            launch = launch with { Autoplay = true };
+                            break;
+                        case "--headless":
+                            Flag(arg, inline);
+                            o = o with { Headless = true };
+                            break;
+                        case "--max-frames":
+                            o = o with { MaxFrames = Int(arg, inline, 1, int.MaxValue, "a number of frames of at least 1") };
+                            break;
+                        case "--until":
+                            var until = Value(arg, inline, "\"result\"");
+                            if (until != "result")
+                            {
+                                throw new UsageException($"--until accepts only \"result\" (got \"{until}\").");
+                            }
+
+                            o = o with { UntilResult = true };
+                            break;
+                        case "--report":
+                            o = o with { ReportPath = OutputFile(arg, inline) };
+                            break;
+                        case "--screenshot":
+                            o = o with { ScreenshotPath = OutputFile(arg, inline) };
+                            break;
+                        case "--check-content":
+                            Flag(arg, inline);
+                            o = o with { CheckContent = true };
+                            break;
+                        case "--window":
+                            o = o with { WindowSize = Size(arg, inline) };
+                            break;
+                        case "--render-height":
+                            var h = Int(arg, inline, 1280, 1920, "1280 or 1920");
+                            if (h is not (1280 or 1920))
+                            {
+                                throw new UsageException($"--render-height must be 1280 or 1920 (got \"{h}\").");
+                            }
+
+                            o = o with { RenderHeight = h };
+                            break;
+                        case "--bench-draw":
+                            Flag(arg, inline);
+                            o = o with { BenchDraw = true };
+                            break;
+                        case "--audio-check":
+                            Flag(arg, inline);
+                            o = o with { AudioCheck = true };
+                            break;
+                        default:
+                            throw new UsageException($"Unknown option \"{arg}\". Run with --help to see the options.");
+                    }
+                }
+
+                if (launch.Mission != null && launch.Waves)
+                {
+                    throw new UsageException("--mission and --waves start different modes; give one of them.");
+                }
+
+                if (starsGiven && launch.Mission == null)
+                {
+                    throw new UsageException("--stars goes with --mission N (1 to 60).");
+                }
+
+                if (launchDetail != null && launch.Mission == null && !launch.Waves)
+                {
+                    throw new UsageException($"{launchDetail} goes with --mission N or --waves.");
+                }
+
+                if (o.Headless && o.ScreenshotPath != null)
+                {
+                    throw new UsageException("--screenshot needs the window; leave out --headless.");
+                }
+
+                if (o.Headless && o.BenchDraw)
+                {
+                    throw new UsageException("--bench-draw measures drawing in the window; leave out --headless.");
+                }
+            }
+            catch (UsageException e)
+            {
+                return CommandLineResult.Fail(e.Message);
+            }
+
+            return CommandLineResult.Ok(o with { Launch = launch });
+        }
+
+        private string Value(string option, string? inline, string what)
+        {
+            if (inline != null)
+            {
+                return inline.Length > 0 ? inline : throw Missing(option, what);
+            }
+
+            if (index >= args.Count || args[index].StartsWith("--", StringComparison.Ordinal))
+            {
+                throw Missing(option, what);
+            }
+
+            return args[index++];
+        }
+
+        private static void Flag(string option, string? inline)
+        {
+            if (inline != null)
+            {
+                throw new UsageException($"{option} takes no value (got \"{inline}\").");
+            }
+        }
+
+        private int Int(string option, string? inline, int min, int max, string what)
+        {
+            var text = Value(option, inline, what);
+            if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) || v < min || v > max)
+            {
+                throw new UsageException($"{option} must be {what} (got \"{text}\").");
+            }
+
+            return v;
+        }
+
+        private string Path(string option, string? inline, string what) => Value(option, inline, what);
+
+        private string OutputFile(string option, string? inline)
+        {
+            var path = Value(option, inline, "a file name");
+            var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
+            if (dir != null && !Directory.Exists(dir))
+            {
+                throw new UsageException($"{option}: the folder \"{dir}\" does not exist; create it or name a file in an existing folder.");
+            }
+
+            return path;
+        }
+
+        private string Plane(string option, string? inline)
+        {
+            var name = Value(option, inline, "a plane name");
+            if (Array.IndexOf(Planes, name) < 0)
+            {
+                throw new UsageException($"{option} must be one of {string.Join(", ", Planes)} (got \"{name}\").");
+            }
+
+            return name;
+        }
+
+        private string[] Items(string option, string? inline)
+        {
+            var text = Value(option, inline, "up to three sub-weapon names separated by commas");
+            var items = text.Split(',', StringSplitOptions.TrimEntries);
+            if (items.Length > 3 || Array.Exists(items, s => s.Length == 0))
+            {
+                throw new UsageException($"{option} must be one to three sub-weapon names separated by commas, such as Missile,LaserBeam (got \"{text}\").");
+            }
+
+            return items;
+        }
+
+        private (int, int) Size(string option, string? inline)
+        {
+            var text = Value(option, inline, "a size such as 720x1280");
+            var parts = text.Split('x');
+            if (parts.Length == 2
+                && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+                && w is >= 180 and <= 8192 && h is >= 320 and <= 8192)
+            {
+                return (w, h);
+            }
+
+            throw new UsageException($"{option} must be WIDTHxHEIGHT from 180x320 to 8192x8192, such as 720x1280 (got \"{text}\").");
+        }
+
+        private static UsageException Missing(string option, string what) => new($"{option} needs a value: {what}.");
+    }
+
+    private sealed class UsageException(string message) : Exception(message);
+}
+
+/// <summary>The parsed options, or the one-line message that says what is wrong.</summary>
+internal sealed record CommandLineResult(HostOptions? Options, string? Error)
+{
+    public static CommandLineResult Ok(HostOptions options) => new(options, null);
+
+    public static CommandLineResult Fail(string error) => new(null, error);
+}

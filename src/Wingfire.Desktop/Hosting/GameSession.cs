@@ -1,0 +1,66 @@
+using Wingfire.Desktop.Platform;
+using Wingfire.Engine;
+using Wingfire.Engine.Audio;
+using Wingfire.Engine.Storage;
+
+namespace Wingfire.Desktop.Hosting;
+
+/// <summary>
+/// One run of the game: the loop with the desktop's services, the game's content and scenes
+/// registered on it, and the scene to open first. Shared by the window and the headless runner.
+/// </summary>
+internal sealed class GameSession
+{
+    private GameSession(GameLoop loop, int seed, string? firstScene, HostOptions options)
+    {
+        Loop = loop;
+        Seed = seed;
+        FirstScene = firstScene;
+        Options = options;
+    }
+
+    public GameLoop Loop { get; }
+
+    public int Seed { get; }
+
+    /// <summary>The scene opened at start; null when the game registers none.</summary>
+    public string? FirstScene { get; }
+
+    public HostOptions Options { get; }
+
+    /// <summary>
+    /// Builds the loop and registers content through <paramref name="configure"/> (the game's
+    /// <see cref="GameSetup.Configure"/> unless a test or benchmark scene stands in for it).
+    /// </summary>
+    public static GameSession Create(HostOptions options, SettingsStore settings, HostLog log, IAudioOutput audio, Func<GameLoop, string?> configure)
+    {
+        var seed = options.Seed ?? System.Random.Shared.Next();
+        var loop = new GameLoop(new LoopOptions
+        {
+            Seed = seed,
+            Clock = new SystemClock(),
+            Log = log,
+            Settings = settings,
+            UrlOpener = new BrowserUrlOpener(log),
+            AudioOutput = audio,
+        });
+        var first = configure(loop);
+        return new GameSession(loop, seed, first, options);
+    }
+
+    /// <summary>What stands in for the game's own set-up: the test scene hook, or the game.</summary>
+    public static Func<GameLoop, string?> GameConfiguration(HostOptions options)
+    {
+        var hook = TestSceneHook.FromEnvironment();
+        return hook != null ? hook.Configure : loop => GameSetup.Configure(loop, options.Launch);
+    }
+
+    /// <summary>Opens the first scene (before the first frame).</summary>
+    public void Start()
+    {
+        if (FirstScene != null)
+        {
+            Loop.Scenes.LoadNow(FirstScene);
+        }
+    }
+}

@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using Wingfire.Engine.Audio;
+using Wingfire.Engine.Storage;
+
+namespace Wingfire.Desktop.Hosting;
+
+/// <summary>
+/// Runs the game's loop with no window and no sound, one frame after another as fast as the CPU
+/// allows, until a limit of the command line, the game quitting, or Ctrl+C.
+/// </summary>
+internal static class HeadlessRunner
+{
+    public static int Run(HostOptions options, DataFolders folders, HostLog log, TextWriter output)
+    {
+        var settings = new SettingsStore(folders.Data, log, new Platform.SystemClock());
+        if (settings.Notice != null)
+        {
+            output.WriteLine(settings.Notice);
+            settings.DismissNotice();
+        }
+
+        var session = GameSession.Create(options, settings, log, new NullAudioOutput(), GameSession.GameConfiguration(options));
+        return Run(session, output);
+    }
+
+    public static int Run(GameSession session, TextWriter output)
+    {
+        var options = session.Options;
+        var loop = session.Loop;
+        var limits = RunLimits.From(options);
+        var stats = new FrameStats();
+        if (options.MaxFrames == null && !options.UntilResult)
+        {
+            output.WriteLine("Running headless until the game quits; Ctrl+C stops the run.");
+        }
+
+        var interrupted = false;
+        ConsoleCancelEventHandler onCancel = (_, e) =>
+        {
+            e.Cancel = true;
+            Volatile.Write(ref interrupted, true);
+        };
+        Console.CancelKeyPress += onCancel;
+        try
+        {
+            session.Start();
+            var clock = Stopwatch.StartNew();
+            long frames = 0;
+            while (!limits.ShouldStop(loop, frames) && !Volatile.Read(ref interrupted))
+            {
+                stats.BeforeStep(loop);
+                loop.Step();
+                stats.AfterStep(loop);
+                frames++;
+            }
+
+            clock.Stop();
+            loop.Quit();
+            if (options.ReportPath != null)
+            {
+                RunReport.Write(options.ReportPath, session, frames, clock.Elapsed.TotalSeconds, stats);
+            }
+
+            if (loop.Errors.Count > 0)
+            {
+                output.WriteLine($"The run reported {loop.Errors.Count} error(s); the first: {loop.Errors[0]}");
+                return 1;
+            }
+
+            return 0;
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+        }
+    }
+}

@@ -1,0 +1,109 @@
+using System.Text.Json;
+using Wingfire.Engine;
+using Wingfire.Launch;
+
+namespace Wingfire.Desktop.Hosting;
+
+/// <summary>Writes the JSON run report: what ran, what the game recorded, and how fast the logic was.</summary>
+internal static class RunReport
+{
+    public static void Write(string path, GameSession session, long frames, double wallSeconds, FrameStats stats)
+    {
+        using var stream = File.Create(path);
+        using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        Write(json, session, frames, wallSeconds, stats);
+    }
+
+    public static void Write(Utf8JsonWriter json, GameSession session, long frames, double wallSeconds, FrameStats stats)
+    {
+        var loop = session.Loop;
+        var record = RunRecord.Current;
+        json.WriteStartObject();
+        json.WriteNumber("seed", session.Seed);
+        WriteOptional(json, "mission", record.Mission);
+        WriteOptional(json, "stars", record.Stars);
+        json.WriteString("mode", ModeName(record.Mode));
+        json.WriteNumber("frames", frames);
+        json.WriteNumber("gameSeconds", Math.Round(loop.Time.Elapsed, 4));
+        json.WriteNumber("wallSeconds", Math.Round(wallSeconds, 4));
+
+        json.WriteStartArray("states");
+        foreach (var (state, frame) in record.States)
+        {
+            json.WriteStartObject();
+            json.WriteString("state", state);
+            json.WriteNumber("frame", frame);
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
+
+        if (record.Result is { } r)
+        {
+            json.WriteStartObject("result");
+            json.WriteBoolean("win", r.Win);
+            json.WriteNumber("score", r.Score);
+            json.WriteNumber("coin", r.Coin);
+            json.WriteNumber("kills", r.Kills);
+            json.WriteEndObject();
+        }
+        else
+        {
+            json.WriteNull("result");
+        }
+
+        json.WriteNumber("spawned", record.Spawned);
+        json.WriteStartObject("pools");
+        foreach (var name in record.PoolNames)
+        {
+            json.WriteNumber(name, record.PoolSize(name));
+        }
+
+        json.WriteEndObject();
+
+        var (median, p99, max) = stats.FrameMilliseconds();
+        json.WriteStartObject("frameMs");
+        json.WriteNumber("median", Math.Round(median, 4));
+        json.WriteNumber("p99", Math.Round(p99, 4));
+        json.WriteNumber("max", Math.Round(max, 4));
+        json.WriteEndObject();
+
+        if (stats.SteadyAllocatedBytesPerFrame() is { } bytes)
+        {
+            json.WriteNumber("allocatedBytesPerFrame", Math.Round(bytes, 1));
+        }
+        else
+        {
+            json.WriteNull("allocatedBytesPerFrame");
+        }
+
+        json.WriteStartArray("errors");
+        foreach (var e in loop.Errors)
+        {
+            json.WriteStringValue(e);
+        }
+
+        json.WriteEndArray();
+        json.WriteEndObject();
+    }
+
+    /// <summary>The run's mode as the game recorded it: 1 mission, 2 wave mode, 0 no play scene yet.</summary>
+    public static string ModeName(int mode) => mode switch
+    {
+        1 => "mission",
+        2 => "waves",
+        _ => "none",
+    };
+
+    private static void WriteOptional(Utf8JsonWriter json, string name, int value)
+    {
+        if (value > 0)
+        {
+            json.WriteNumber(name, value);
+        }
+        else
+        {
+            json.WriteNull(name);
+        }
+    }
+}

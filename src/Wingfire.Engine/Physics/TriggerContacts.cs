@@ -1,0 +1,189 @@
+using nkast.Aether.Physics2D.Collision;
+
+namespace Wingfire.Engine.Physics;
+
+/// <summary>
+/// Trigger contacts between colliders: candidate pairs come from the broad phase (fat boxes that
+/// overlap), each step tests every candidate's exact shapes, and a pair that starts to touch is
+/// queued once. The queue is handed out after the step in creation order of the colliders.
+/// </summary>
+/// <remarks>
+/// Aether's own contact list is not used: it allocates for every sensor pair it tests and its
+/// solver costs far more than moving triggers need. A candidate is tied to the broad-phase life
+/// of both fixtures (their proxy tokens), so a collider that leaves the broad phase (disabled,
+/// deactivated, destroyed) loses its pairs, and one that comes back starts fresh.
+/// </remarks>
+internal sealed class TriggerContacts
+{
+    private readonly GameLoop loop;
+    private readonly IBroadPhase broadPhase;
+    private readonly HashSet<ulong> known = new(2048);
+    private Candidate[] candidates = new Candidate[2048];
+    private int candidateCount;
+    private Begin[] begins = new Begin[512];
+    private int beginCount;
+    private Manifold manifold;
+
+    public TriggerContacts(GameLoop loop, IBroadPhase broadPhase)
+    {
+        this.loop = loop;
+        this.broadPhase = broadPhase;
+        OnNewPair = AddCandidate;
+    }
+
+    /// <summary>Takes the broad phase's new pairs; cached so that no step makes a delegate.</summary>
+    public BroadphaseDelegate OnNewPair { get; }
+
+    public int CandidateCount => candidateCount;
+
+    /// <summary>
+    /// Finds the pairs that began to touch; call once the fixtures sit at the step's poses.
+    /// <paramref name="stamp"/> is the newest change stamp of any collider: a pair whose two
+    /// colliders have not changed since it was last tested keeps its result.
+    /// </summary>
+    public void FindBegins(long stamp)
+    {
+        broadPhase.UpdatePairs(OnNewPair);
+        var layers = loop.Layers;
+        var i = 0;
+        while (i < candidateCount)
+        {
+            ref var pair = ref candidates[i];
+            var a = pair.A;
+            var b = pair.B;
+            if (a.ProxyToken != pair.TokenA || b.ProxyToken != pair.TokenB)
+            {
+                Drop(i);
+                continue;
+            }
+
+            if (a.ChangedAt > pair.TestedAt || b.ChangedAt > pair.TestedAt)
+            {
+                if (!broadPhase.TestOverlap(a.ProxyId, b.ProxyId))
+                {
+                    Drop(i);
+                    continue;
+                }
+
+                pair.Overlapping = a.HasArea && b.HasArea && Touches(a, b);
+                pair.TestedAt = stamp;
+            }
+
+            // Layers are read at every step, so a pair that was formed before a change of layer
+            // or matrix stops (or starts) raising at once.
+            var touching = pair.Overlapping && layers.CanCollide(a.SyncedLayer, b.SyncedLayer);
+            if (touching && !pair.Touching)
+            {
+                Queue(a, b);
+            }
+
+            pair.Touching = touching;
+            i++;
+        }
+    }
+
+    /// <summary>Raises trigger-enter for each queued contact: the first collider's object, then the second's.</summary>
+    public void Dispatch()
+    {
+        if (beginCount == 0)
+        {
+            return;
+        }
+
+        new Span<Begin>(begins, 0, beginCount).Sort(ByCreation);
+        for (var i = 0; i < beginCount; i++)
+        {
+            var a = begins[i].A;
+            var b = begins[i].B;
+
+            // An earlier callback may have deactivated or destroyed one party; such a contact
+            // never happened. Once started, both sides hear of it, so a bullet that removes
+            // itself on contact still tells the enemy it hit.
+            if (!a.IsActiveAndEnabled || !b.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            loop.RaiseTriggerEnter(a.Object, b);
+            loop.RaiseTriggerEnter(b.Object, a);
+        }
+
+        Array.Clear(begins, 0, beginCount);
+        beginCount = 0;
+    }
+
+    /// <summary>Whether the two colliders' shapes overlap at their synced poses (touching counts).</summary>
+    internal bool Touches(Collider a, Collider b)
+    {
+        return ShapeOverlap.Test(a.Fixture!.Shape, ref a.Pose, b.Fixture!.Shape, ref b.Pose, ref manifold);
+    }
+
+    private void AddCandidate(int proxyIdA, int proxyIdB)
+    {
+        var a = (Collider)broadPhase.GetProxy(proxyIdA).Fixture.Tag;
+        var b = (Collider)broadPhase.GetProxy(proxyIdB).Fixture.Tag;
+
+        // Shapes of one object never touch each other; layers that do not touch make no pair
+        // (a later change of layer or matrix has the broad phase report the pair again).
+        if (ReferenceEquals(a.Object, b.Object) || !loop.Layers.CanCollide(a.SyncedLayer, b.SyncedLayer))
+        {
+            return;
+        }
+
+        if (b.CreationIndex < a.CreationIndex)
+        {
+            (a, b) = (b, a);
+        }
+
+        var key = ((ulong)a.ProxyToken << 32) | b.ProxyToken;
+        if (!known.Add(key))
+        {
+            return;
+        }
+
+        if (candidateCount == candidates.Length)
+        {
+            Array.Resize(ref candidates, candidates.Length * 2);
+        }
+
+        candidates[candidateCount++] = new Candidate(a, b, a.ProxyToken, b.ProxyToken, key);
+    }
+
+    private void Drop(int i)
+    {
+        known.Remove(candidates[i].Key);
+        candidates[i] = candidates[--candidateCount];
+        candidates[candidateCount] = default;
+    }
+
+    private void Queue(Collider a, Collider b)
+    {
+        if (beginCount == begins.Length)
+        {
+            Array.Resize(ref begins, begins.Length * 2);
+        }
+
+        begins[beginCount++] = new Begin(a, b);
+    }
+
+    private static readonly Comparison<Begin> ByCreation = static (x, y) =>
+    {
+        var c = x.A.CreationIndex.CompareTo(y.A.CreationIndex);
+        return c != 0 ? c : x.B.CreationIndex.CompareTo(y.B.CreationIndex);
+    };
+
+    /// <summary>Two colliders whose fat boxes overlap; A is the one created first.</summary>
+    private struct Candidate(Collider a, Collider b, uint tokenA, uint tokenB, ulong key)
+    {
+        public readonly Collider A = a;
+        public readonly Collider B = b;
+        public readonly uint TokenA = tokenA;
+        public readonly uint TokenB = tokenB;
+        public readonly ulong Key = key;
+        public long TestedAt;
+        public bool Overlapping;
+        public bool Touching;
+    }
+
+    private readonly record struct Begin(Collider A, Collider B);
+}

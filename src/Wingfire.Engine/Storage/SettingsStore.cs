@@ -1,0 +1,153 @@
+using Wingfire.Engine.Services;
+
+namespace Wingfire.Engine.Storage;
+
+/// <summary>
+/// The game's persistent save: int, float and string values by string key.
+/// <para>
+/// Reads come from memory only and allocate nothing (the menus read every frame). A key holds one
+/// type at a time: setting another type replaces it, and reading it as another type gives the
+/// fallback. Writes only change memory and mark the store dirty; <see cref="Flush"/> writes the
+/// file, atomically and with a backup of the last good one. A damaged file is set aside at start
+/// and the backup loaded; <see cref="Notice"/> then tells the player.
+/// </para>
+/// <para>Not thread-safe: the game and the host use it from the logic thread.</para>
+/// </summary>
+public sealed class SettingsStore
+{
+    private readonly Dictionary<string, SettingValue> values = new(StringComparer.Ordinal);
+    private readonly SettingsFolder? folder;
+
+    /// <summary>
+    /// Opens the store in <paramref name="folder"/> (the file is "settings.json" there) and loads
+    /// it, recovering from a damaged file. A null folder keeps everything in memory only.
+    /// The folder need not exist yet; the first flush creates it.
+    /// </summary>
+    public SettingsStore(string? folder, ILog log, IClock clock)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        ArgumentNullException.ThrowIfNull(clock);
+        if (folder is null)
+        {
+            return;
+        }
+
+        this.folder = new SettingsFolder(Path.GetFullPath(folder));
+        Notice = SettingsRecovery.Load(this.folder, values, clock, log, out var mustRewrite);
+        IsDirty = mustRewrite;
+    }
+
+    /// <summary>The data folder, full path; null for a memory-only store.</summary>
+    public string? Folder => folder?.Path;
+
+    /// <summary>
+    /// A short message for the player when the save had to be recovered or started afresh at
+    /// load; null when all was well. Set once (and logged once) per store.
+    /// </summary>
+    public string? Notice { get; private set; }
+
+    /// <summary>True when memory holds changes that <see cref="Flush"/> has not written yet.</summary>
+    public bool IsDirty { get; private set; }
+
+    /// <summary>Called once the player has seen the notice.</summary>
+    public void DismissNotice() => Notice = null;
+
+    public int GetInt(string key, int fallback = 0) =>
+        values.TryGetValue(key, out var value) && value.Kind == SettingKind.Int ? value.Int : fallback;
+
+    public float GetFloat(string key, float fallback = 0f) =>
+        values.TryGetValue(key, out var value) && value.Kind == SettingKind.Float ? value.Float : fallback;
+
+    public string GetString(string key, string fallback = "") =>
+        values.TryGetValue(key, out var value) && value.Kind == SettingKind.String ? value.Text! : fallback;
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public void SetInt(string key, int value) => Set(key, SettingValue.Of(value));
+
+    public void SetFloat(string key, float value) => Set(key, SettingValue.Of(value));
+
+    /// <summary>Any text round-trips except a broken surrogate pair, which is refused (not valid text).</summary>
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        RequireWellFormed(value, nameof(value));
+        Set(key, SettingValue.Of(value));
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (values.Remove(key))
+        {
+            IsDirty = true;
+        }
+    }
+
+    public void DeleteAll()
+    {
+        if (values.Count > 0)
+        {
+            values.Clear();
+            IsDirty = true;
+        }
+    }
+
+    /// <summary>
+    /// Writes the values to the file when something changed since the last flush; does nothing
+    /// otherwise. Throws <see cref="IOException"/> naming the folder when it cannot be written;
+    /// the values stay in memory and the store stays dirty, so a later flush can still save them.
+    /// </summary>
+    public void Flush()
+    {
+        if (!IsDirty)
+        {
+            return;
+        }
+
+        if (folder is not null)
+        {
+            var content = SettingsFileFormat.Write(values);
+            try
+            {
+                folder.WriteAtomically(content);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                folder.TryRemoveTemp();
+                throw new IOException("The game could not save to the folder \"" + folder.Path + "\": " + e.Message, e);
+            }
+        }
+
+        IsDirty = false;
+    }
+
+    private void Set(string key, SettingValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (values.TryGetValue(key, out var old) && old.SameAs(value))
+        {
+            return;
+        }
+
+        RequireWellFormed(key, nameof(key));
+        values[key] = value;
+        IsDirty = true;
+    }
+
+    // The file is UTF-8; a lone surrogate has no UTF-8 form and would come back changed.
+    private static void RequireWellFormed(string text, string name)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                i++;
+            }
+            else if (char.IsSurrogate(c))
+            {
+                throw new ArgumentException("The text holds a broken surrogate pair at position " + i + "; it cannot be saved.", name);
+            }
+        }
+    }
+}

@@ -1,0 +1,13 @@
+namespace Wingfire.Engine.Ui;
+
+/// <summary>How the host draws a button's target graphic.</summary>
+public enum ButtonVisualState
+{
+    Normal,
+
+    /// <summary>A finger that went down on it is over it: drawn darker.</summary>
+    Pressed,
+
+    /// <summary>Not interactable: drawn greyed.</summary>
+    Disabled,
+}
