@@ -73,7 +73,7 @@ public abstract class Collider : Component
     internal long ChangedAt;
 
     /// <summary>The fixture's broad-phase proxy while it is in the broad phase.</summary>
-    internal int ProxyId;
+    internal int ProxyId = -1;
 
     /// <summary>Makes a shape of the right kind; <see cref="FitShape"/> gives it its size.</summary>
     internal abstract Shape CreateShape();
@@ -90,7 +90,7 @@ public abstract class Collider : Component
     /// <summary>Applies a new size or offset at once, so the next query or step sees it.</summary>
     private protected void ShapeChanged()
     {
-        if (IsActiveAndEnabled)
+        if (ActiveIndex >= 0)
         {
             Loop.Physics.Refit(this);
         }

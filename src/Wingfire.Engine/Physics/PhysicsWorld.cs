@@ -15,8 +15,12 @@ namespace Wingfire.Engine.Physics;
 /// collider's fixture is put at its object's current world pose (only those whose pose or scale
 /// changed since the last sync are touched); then the trigger pairs that began to touch are
 /// queued, and after the step each raises trigger-enter on both objects, in creation order of
-/// the colliders. An overlap therefore counts from the step after the code that made it, whether
-/// the object moved by velocity or by setting its position.</para>
+/// the colliders. So an overlap is raised by the first step that ends with the shapes
+/// overlapping, whether a body's velocity carried the object there in that step or code set its
+/// position before it. A pair that stays overlapping raises nothing more; one that parts and
+/// meets again raises again. A contact whose party an earlier callback of the same dispatch has
+/// deactivated or destroyed is dropped; one that has reached the first object also reaches the
+/// second.</para>
 /// <para>Queries see colliders at the poses of the last sync. The first query of each frame syncs
 /// first; later queries in the same frame reuse that sync (call <see cref="SyncTransforms"/> to
 /// see objects moved since).</para>

@@ -8,8 +8,9 @@ namespace Wingfire.Engine.Physics;
 /// queued once. The queue is handed out after the step in creation order of the colliders.
 /// </summary>
 /// <remarks>
-/// Aether's own contact list is not used: it allocates for every sensor pair it tests and its
-/// solver costs far more than moving triggers need. A candidate is tied to the broad-phase life
+/// Aether's own contacts and world step are not used: its sensor test allocates for every pair
+/// it tests, and its step solves every dynamic body even when nothing but triggers move (measured
+/// with 1,000 moving sensor circles: about 1 ms and 240 KB a step). A candidate is tied to the broad-phase life
 /// of both fixtures (their proxy tokens), so a collider that leaves the broad phase (disabled,
 /// deactivated, destroyed) loses its pairs, and one that comes back starts fresh.
 /// </remarks>
@@ -113,7 +114,7 @@ internal sealed class TriggerContacts
     }
 
     /// <summary>Whether the two colliders' shapes overlap at their synced poses (touching counts).</summary>
-    internal bool Touches(Collider a, Collider b)
+    private bool Touches(Collider a, Collider b)
     {
         return ShapeOverlap.Test(a.Fixture!.Shape, ref a.Pose, b.Fixture!.Shape, ref b.Pose, ref manifold);
     }

@@ -27,6 +27,7 @@ public sealed class QueryTests
     [InlineData(3.55f, 2.55f, 0.1f, Enemy, null)]
     [InlineData(3.3f, 2.3f, 0.1f, Enemy, "square")]
     [InlineData(1.5f, 3f, 2f, Enemy, "round")]
+    [InlineData(3f, 2f, 0.05f, Enemy, "square")]
     public void Overlap_circle_tests_exact_shapes_on_the_layers_of_the_mask(float x, float y, float radius, int layer, string? expected)
     {
         var hit = loop.Physics.OverlapCircle(new Vector2(x, y), radius, LayerMask.Of(layer));
@@ -38,6 +39,8 @@ public sealed class QueryTests
     [InlineData(1.2f, 2f, 1.6f, 0.2f, 90f, null)]
     [InlineData(3f, 0.9f, 0.2f, 0.2f, 0f, null)]
     [InlineData(3f, 1.3f, 0.2f, 0.2f, 0f, "square")]
+    [InlineData(3f, 2f, 0.1f, 0.1f, 30f, "square")]
+    [InlineData(3f, 2f, 2.5f, 2.5f, 0f, "square")]
     public void Overlap_box_tests_a_turned_box(float x, float y, float w, float h, float angle, string? expected)
     {
         var hit = loop.Physics.OverlapBox(new Vector2(x, y), new Vector2(w, h), angle, LayerMask.Of(Enemy));

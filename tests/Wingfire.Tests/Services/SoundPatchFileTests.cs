@@ -17,6 +17,7 @@ public sealed class SoundPatchFileTests
     [InlineData("blip.notes = 0, 60", "blip.notes: 60 is outside -48..48 semitones")]
     [InlineData("blip.beats = 1, 2", "blip.beats: has 2 lengths for 0 notes")]
     [InlineData("voices = blip, blip", "voices: \"blip\" is listed twice")]
+    [InlineData("voices = blip, hum\nhum.wave = sine\nhum.length = 0.1", "hum.freq: a tone needs its pitch in Hz")]
     public void BadEffectFields_AreReportedWithFileLineEntryAndField(string line, string expected)
     {
         var errors = ReadEffects(Click.Replace("voices = blip\n", line.StartsWith("voices", StringComparison.Ordinal) ? "" : "voices = blip\n") + line + "\n");

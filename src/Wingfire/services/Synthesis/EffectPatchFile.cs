@@ -26,7 +26,7 @@ public static class EffectPatchFile
     public static EffectPatch?[] Read(DataFile file, ContentErrors errors)
     {
         var effects = new EffectPatch?[EffectCount];
-        var names = Enum.GetNames<soundGame>();
+        var names = Enum.GetNames<soundGame>(); // in value order, so a name's index is its identifier
         foreach (var e in file.Entries)
         {
             var id = Array.IndexOf(names, e.Name);
@@ -36,14 +36,14 @@ public static class EffectPatchFile
                 continue;
             }
 
-            effects[(int)Enum.Parse<soundGame>(e.Name)] = ReadEffect(e, errors);
+            effects[id] = ReadEffect(e, errors);
         }
 
-        foreach (var name in names)
+        for (var id = 0; id < names.Length; id++)
         {
-            if (effects[(int)Enum.Parse<soundGame>(name)] == null)
+            if (effects[id] == null)
             {
-                errors.Add($"{file.Path}:0: {name}: the effect is missing; add a [{name}] entry");
+                errors.Add($"{file.Path}:0: {names[id]}: the effect is missing; add a [{names[id]}] entry");
             }
         }
 
@@ -69,7 +69,13 @@ public static class EffectPatchFile
                 continue;
             }
 
-            voices.Add(VoicePatchReader.Read(e, v + ".", errors));
+            var voice = VoicePatchReader.Read(e, v + ".", errors);
+            if (voice.Wave != Waveform.Noise && voice.Freq <= 0f && e.Has(v + ".wave"))
+            {
+                e.Error(v + ".freq", "a tone needs its pitch in Hz (only noise may leave it out)", errors);
+            }
+
+            voices.Add(voice);
         }
 
         if (voiceNames.Length == 0)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Wingfire.Services.Synthesis;
 
@@ -75,7 +74,6 @@ public static class MusicRenderer
     private static float HoldOf(MusicTrack track, VoicePatch voice, int steps) =>
         voice.Length > 0f ? voice.Length : (float)(steps * track.StepSeconds);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void MixInto(Span<float> dest, ReadOnlySpan<float> sound, float gain)
     {
         var count = Math.Min(dest.Length, sound.Length);

@@ -57,7 +57,13 @@ public static class MusicTrackFile
                 }
 
                 e.Finish(errors);
-                instruments.Add(new MusicInstrument(e.Name["instrument ".Length..].Trim(), voice));
+                var name = e.Name["instrument ".Length..].Trim();
+                if (name.Length == 0 || name == "bars" || name.Contains(' ', StringComparison.Ordinal))
+                {
+                    errors.Add($"{file.Path}:{e.Line}: {e.Name}: an instrument needs a one-word name other than \"bars\" (patterns use it as a field)");
+                }
+
+                instruments.Add(new MusicInstrument(name, voice));
             }
             else if (e.Name.StartsWith("pattern ", StringComparison.Ordinal))
             {

@@ -1,11 +1,8 @@
-using System.Runtime.CompilerServices;
-
 namespace Wingfire.Services.Synthesis;
 
 /// <summary>Whole-buffer helpers for rendered sound.</summary>
 public static class SampleBuffer
 {
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float PeakOf(ReadOnlySpan<float> samples)
     {
         var peak = 0f;

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Wingfire.Engine.Input;
+
+namespace Wingfire.Desktop.Window;
+
+/// <summary>
+/// The left mouse button as finger 0. A press counts only while the window has focus, only on
+/// the picture (not in a bar), and never the click that gave the window its focus (a press in the
+/// first frames after focus comes back is taken for it). A drag that leaves the picture stays
+/// on its edge. Losing focus cancels a held press.
+/// </summary>
+internal sealed class MousePointer
+{
+    public const int FingerId = 0;
+
+    /// <summary>Frames after focus returns during which a new press is taken for the focusing click.</summary>
+    public const int FocusClickFrames = 3;
+
+    private bool down;
+    private bool ignoreUntilUp;
+    private bool wasActive;
+    private int framesSinceFocus;
+    private Vector2 last;
+
+    public bool IsDown => down;
+
+    public void Update(InputState input, bool active, bool leftDown, Vector2 window, in Letterbox box, Vector2 canvas)
+    {
+        if (!active)
+        {
+            Cancel(input);
+            wasActive = false;
+            ignoreUntilUp = leftDown;
+            return;
+        }
+
+        if (!wasActive)
+        {
+            wasActive = true;
+            framesSinceFocus = 0;
+        }
+        else if (framesSinceFocus < FocusClickFrames)
+        {
+            framesSinceFocus++;
+        }
+
+        if (ignoreUntilUp)
+        {
+            ignoreUntilUp = leftDown;
+            return;
+        }
+
+        if (leftDown && !down)
+        {
+            var p = box.ToCanvas(window, canvas, out var inside);
+            if (framesSinceFocus < FocusClickFrames || !inside)
+            {
+                ignoreUntilUp = true;
+                return;
+            }
+
+            input.Press(FingerId, p);
+            down = true;
+            last = p;
+        }
+        else if (leftDown)
+        {
+            var p = box.ToCanvasClamped(window, canvas);
+            if (p != last)
+            {
+                input.Move(FingerId, p);
+                last = p;
+            }
+        }
+        else if (down)
+        {
+            input.Release(FingerId);
+            down = false;
+        }
+    }
+
+    /// <summary>Focus went away: a held press ends as cancelled.</summary>
+    public void Cancel(InputState input)
+    {
+        if (down)
+        {
+            input.Cancel(FingerId);
+            down = false;
+        }
+    }
+}

@@ -1,0 +1,269 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Wingfire.Desktop.Art;
+using Wingfire.Desktop.Drawing;
+using Wingfire.Desktop.Hosting;
+using Wingfire.Engine;
+using Wingfire.Engine.Rendering;
+using Wingfire.Engine.Services;
+using NVector2 = System.Numerics.Vector2;
+
+namespace Wingfire.Desktop.Window;
+
+/// <summary>
+/// The game window: portrait, resizable, letterboxed; logic at a fixed 60 frames a second
+/// (MonoGame's fixed time step, catching up at most 250 ms and skipping drawing rather than
+/// logic), the game drawn into a portrait render target that is scaled into the window.
+/// </summary>
+internal sealed class WingfireGame : Game
+{
+    private const float NoticeSeconds = 6f;
+
+    private readonly GraphicsDeviceManager graphics;
+    private readonly GameSession session;
+    private readonly GameLoop loop;
+    private readonly HostOptions options;
+    private readonly HostLog log;
+    private readonly TextWriter output;
+    private readonly ArtLibrary artLibrary;
+    private readonly ArtJob artJob;
+    private readonly RunLimits limits;
+    private readonly FrameStats stats = new();
+    private readonly MousePointer mouse = new();
+    private readonly TouchPointers touches = new();
+    private readonly KeyboardKeys keys = new();
+    private readonly DrawBench? bench;
+    private readonly int renderHeight;
+    private readonly NVector2 canvasSize;
+    private readonly string? notice;
+
+    private RenderTarget2D? picture;
+    private SpriteBatch? blit;
+    private QuadBatch? batch;
+    private SpriteAtlas? atlas;
+    private TextDrawer? text;
+    private WorldDrawer? world;
+    private UiDrawer? ui;
+    private HostOverlay? overlay;
+    private Stopwatch? runClock;
+    private long frames;
+    private bool drewOnce;
+    private bool wasActive;
+    private bool everActive;
+    private bool pausedForFocus;
+    private (int Width, int Height) windowedSize;
+    private ArtBatch? artStats;
+
+    public WingfireGame(GameSession session, ArtLibrary.Factory art, HostLog log, TextWriter output, string? notice)
+    {
+        this.session = session;
+        loop = session.Loop;
+        options = session.Options;
+        this.log = log;
+        this.output = output;
+        this.notice = notice;
+        limits = RunLimits.From(options);
+        canvasSize = new NVector2(loop.Screen.Width, loop.Screen.Height);
+
+        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        renderHeight = DisplayFit.RenderHeight(options.RenderHeight, display.Height);
+        var (w, h) = options.WindowSize ?? DisplayFit.Window(display.Width, display.Height);
+        windowedSize = (w, h);
+
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = w,
+            PreferredBackBufferHeight = h,
+            HardwareModeSwitch = false,
+            GraphicsProfile = GraphicsProfile.HiDef,
+            SynchronizeWithVerticalRetrace = !options.BenchDraw,
+            PreferMultiSampling = false,
+        };
+        Window.Title = "Wingfire";
+        Window.AllowUserResizing = true;
+        IsMouseVisible = true;
+        IsFixedTimeStep = !options.BenchDraw;
+        TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+        MaxElapsedTime = TimeSpan.FromMilliseconds(250);
+        if (options.BenchDraw)
+        {
+            InactiveSleepTime = TimeSpan.Zero;
+            bench = new DrawBench(output);
+        }
+
+        // The art is made on other threads while the graphics device comes up.
+        artLibrary = art(renderHeight);
+        var sprites = new List<Sprite>();
+        foreach (var (_, sprite) in loop.Resources.All<Sprite>())
+        {
+            sprites.Add(sprite);
+        }
+
+        artJob = ArtJob.Start(artLibrary, sprites);
+        session.Start();
+    }
+
+    /// <summary>Render-target pixels per canvas pixel.</summary>
+    private float TargetScale => (float)renderHeight / loop.Screen.Height;
+
+    protected override void LoadContent()
+    {
+        var device = GraphicsDevice;
+        picture = new RenderTarget2D(device, DisplayFit.RenderWidth(renderHeight), renderHeight, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        blit = new SpriteBatch(device);
+        batch = new QuadBatch(device);
+        artStats = artJob.Wait();
+        atlas = SpriteAtlas.Build(device, artStats, artLibrary, log);
+        text = new TextDrawer(TargetScale);
+        world = new WorldDrawer(loop, atlas);
+        ui = new UiDrawer(atlas, text, loop.Screen, TargetScale);
+        overlay = new HostOverlay(loop.Screen);
+        if (notice != null)
+        {
+            overlay.ShowNotice(notice, (long)(NoticeSeconds * 60));
+            loop.Settings.DismissNotice();
+        }
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        runClock ??= Stopwatch.StartNew();
+        var active = IsActive;
+        FollowFocus(active);
+
+        var box = CurrentLetterbox();
+        var mouseState = Mouse.GetState();
+        mouse.Update(loop.Input, active, mouseState.LeftButton == ButtonState.Pressed, new NVector2(mouseState.X, mouseState.Y), box, canvasSize);
+        touches.Update(loop.Input, active, box, canvasSize);
+        if (keys.Update(loop.Input, active))
+        {
+            ToggleFullScreen();
+        }
+
+        bench?.BeforeStep();
+        stats.BeforeStep(loop);
+        loop.Step();
+        stats.AfterStep(loop);
+        bench?.AfterStep();
+        frames++;
+
+        if (limits.ShouldStop(loop, frames) || (bench != null && bench.Done))
+        {
+            Exit();
+        }
+
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        bench?.BeforeDraw();
+        var device = GraphicsDevice;
+        device.SetRenderTarget(picture);
+        var camera = loop.MainCamera;
+        device.Clear(camera is { IsActiveAndEnabled: true } ? DrawColor.Opaque(camera.Background) : Color.Black);
+        batch!.ResetCounters();
+        world!.Draw(loop, batch);
+        ui!.Draw(loop, batch);
+        overlay!.Draw(batch, text!, atlas!, session.FirstScene == null);
+        text!.NextFrame();
+
+        device.SetRenderTarget(null);
+        device.Clear(Color.Black);
+        var box = CurrentLetterbox();
+        blit!.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        blit.Draw(picture, new Rectangle(box.X, box.Y, box.Width, box.Height), Color.White);
+        blit.End();
+        base.Draw(gameTime);
+        bench?.AfterDraw(batch.DrawCalls, world.Drawn);
+
+        if (!drewOnce)
+        {
+            drewOnce = true;
+            var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            log.Write(LogLevel.Info, $"first frame drawn {sinceStart.TotalMilliseconds:F0} ms after start; {picture!.Width}x{picture.Height} picture, {artStats!.Items.Count} pictures ({artStats.FromCache} from the cache) made in {artStats.Milliseconds:F0} ms on {atlas!.PageCount} atlas page(s)");
+        }
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        loop.Quit();
+        if (options.ScreenshotPath != null && picture != null && drewOnce)
+        {
+            Screenshot.Save(GraphicsDevice, blit!, picture, CurrentLetterbox(), options.ScreenshotPath);
+        }
+
+        if (options.ReportPath != null)
+        {
+            RunReport.Write(options.ReportPath, session, frames, runClock?.Elapsed.TotalSeconds ?? 0, stats);
+        }
+
+        bench?.Print(picture, CurrentLetterbox());
+        base.OnExiting(sender, args);
+    }
+
+    protected override void UnloadContent()
+    {
+        text?.Dispose();
+        atlas?.Dispose();
+        batch?.Dispose();
+        blit?.Dispose();
+        picture?.Dispose();
+        base.UnloadContent();
+    }
+
+    private Letterbox CurrentLetterbox()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        return new Letterbox(pp.BackBufferWidth, pp.BackBufferHeight, DisplayFit.RenderWidth(renderHeight), renderHeight);
+    }
+
+    /// <summary>Losing focus pauses the game and lets go of held fingers; coming back resumes it.</summary>
+    private void FollowFocus(bool active)
+    {
+        if (active == wasActive)
+        {
+            return;
+        }
+
+        wasActive = active;
+        if (!active && everActive)
+        {
+            mouse.Cancel(loop.Input);
+            touches.CancelAll(loop.Input);
+            loop.RaiseAppPause(true);
+            pausedForFocus = true;
+        }
+        else if (active && pausedForFocus)
+        {
+            loop.RaiseAppPause(false);
+            pausedForFocus = false;
+        }
+
+        everActive |= active;
+    }
+
+    /// <summary>Borderless full screen at the desktop's size (no change of display mode), and back.</summary>
+    private void ToggleFullScreen()
+    {
+        if (!graphics.IsFullScreen)
+        {
+            var pp = GraphicsDevice.PresentationParameters;
+            windowedSize = (pp.BackBufferWidth, pp.BackBufferHeight);
+            var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            graphics.PreferredBackBufferWidth = display.Width;
+            graphics.PreferredBackBufferHeight = display.Height;
+            graphics.IsFullScreen = true;
+        }
+        else
+        {
+            graphics.IsFullScreen = false;
+            graphics.PreferredBackBufferWidth = windowedSize.Width;
+            graphics.PreferredBackBufferHeight = windowedSize.Height;
+        }
+
+        graphics.ApplyChanges();
+    }
+}
