@@ -1,5 +1,14 @@
+using Wingfire.Content;
+using Wingfire.Content.Art;
+using Wingfire.Content.Campaign;
+using Wingfire.Content.Data;
+using Wingfire.Content.Scenes;
+using Wingfire.Content.Templates;
 using Wingfire.Engine;
 using Wingfire.Launch;
+using Wingfire.Mission;
+using Wingfire.Progression;
+using Wingfire.Services.Synthesis;
 
 namespace Wingfire;
 
@@ -9,15 +18,85 @@ namespace Wingfire;
 /// </summary>
 public static class GameSetup
 {
-    /// <summary>Registers the game's content and scenes; returns the scene to open, or null if none is registered yet.</summary>
+    /// <summary>Name of the play scene.</summary>
+    public const string PlayScene = "play";
+
+    /// <summary>
+    /// Registers the game's layers, art, templates and scenes, prepares the save for the request,
+    /// and returns the scene to open. Bad content throws a <see cref="ContentException"/> listing
+    /// every error; a bad request throws an <see cref="ArgumentException"/> with its message.
+    /// </summary>
     public static string? Configure(GameLoop loop, LaunchRequest request)
     {
         ArgumentNullException.ThrowIfNull(loop);
         ArgumentNullException.ThrowIfNull(request);
-        RunRecord.Current = new RunRecord();
-        return loop.Scenes.Names.Count > 0 ? loop.Scenes.Names[0] : null;
+        var error = MissionStart.Validate(request);
+        if (error != null)
+        {
+            throw new ArgumentException(error, nameof(request));
+        }
+
+        SoundBank.Preload();
+        RegisterContent(loop);
+        loop.Scenes.Register(PlayScene, Content.Scenes.PlayScene.Build);
+
+        // Until the menu scene exists, a start without a mission plays the mission after the
+        // last one chosen, at one star.
+        var start = request.Mission == null && !request.Waves
+            ? request with { Mission = NextMission(loop) }
+            : request;
+        MissionStart.Apply(loop, start, CampaignTable.Current);
+
+        RunRecord.Current = new RunRecord
+        {
+            Mission = start.Waves ? 0 : start.Mission ?? 0,
+            Stars = start.Waves ? MenuController.countstar : start.Stars,
+            Mode = start.Waves ? SaveKeys.ModeWaves : SaveKeys.ModeMission,
+        };
+        return PlayScene;
+    }
+
+    /// <summary>Everything a scene needs from the content: layers, sprites and templates.</summary>
+    public static void RegisterContent(GameLoop loop)
+    {
+        GameLayers.Define(loop);
+        MapArt.Register(loop);
+        HudArt.Register(loop);
+        EffectArt.Register(loop);
+        foreach (var p in new[] { "player1", "player2", "player3", "player4" })
+        {
+            loop.Resources.Register("Sprite/planes/" + p + "-1", new Wingfire.Engine.Rendering.Sprite(p + "-1", "art/planes/" + p + "-1.svg", new System.Numerics.Vector2(1f, 1f)));
+        }
+        EffectTemplates.Register(loop);
+        PlaneTemplates.Register(loop);
     }
 
     /// <summary>Validates every content file; returns the errors (empty when all is well).</summary>
-    public static IReadOnlyList<string> CheckContent() => [];
+    public static IReadOnlyList<string> CheckContent()
+    {
+        var errors = new ContentErrors();
+        CampaignTable.Load(errors);
+        FlightPaths.Load(errors);
+        SoundBank.Check(errors);
+        if (!errors.Any)
+        {
+            // Registering checks every sprite and template reference at once.
+            try
+            {
+                RegisterContent(new GameLoop());
+            }
+            catch (ContentException ex)
+            {
+                errors.Add(ex.Message);
+            }
+        }
+
+        return errors.Messages;
+    }
+
+    private static int NextMission(GameLoop loop)
+    {
+        var last = loop.Settings.GetInt(SaveKeys.CurrentMission);
+        return Math.Clamp(last, 1, CampaignTable.MissionCount);
+    }
 }

@@ -14,7 +14,10 @@ internal sealed class ArtLibrary
     private readonly string contentRoot;
     private readonly ArtCache cache;
 
-    /// <param name="pixelsPerUnit">Render-target pixels per world unit: 100 reference pixels scaled by target height / 1920.</param>
+    /// <summary>
+    /// Art under <paramref name="contentRoot"/> at <paramref name="pixelsPerUnit"/> render-target
+    /// pixels per world unit (100 reference pixels scaled by target height / 1920).
+    /// </summary>
     public ArtLibrary(string contentRoot, ArtCache cache, float pixelsPerUnit)
     {
         this.contentRoot = contentRoot;

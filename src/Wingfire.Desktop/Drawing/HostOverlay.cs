@@ -13,7 +13,7 @@ namespace Wingfire.Desktop.Drawing;
 /// </summary>
 internal sealed class HostOverlay
 {
-    private static readonly Color Panel = new(0.05f, 0.06f, 0.1f, 0.88f);
+    private static readonly Color Panel = new(0.14f, 0.18f, 0.28f, 0.92f);
     private static readonly Color Ink = new(0.95f, 0.96f, 1f);
     private static readonly Color Muted = new(0.62f, 0.66f, 0.75f);
 

@@ -167,6 +167,9 @@ internal sealed class QuadBatch : IFontStashRenderer2, IDisposable
             effect.FogColor = flatColor.ToVector3();
         }
 
+        // Texture uploads (FontStashSharp adds glyphs while it draws) can leave another texture
+        // bound behind MonoGame's back; clearing the slot makes the apply bind ours for certain.
+        GraphicsDevice.Textures[0] = null;
         effect.CurrentTechnique.Passes[0].Apply();
         GraphicsDevice.SamplerStates[0] = SamplerState.LinearClamp;
         GraphicsDevice.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, 0, vertexCount, indices, 0, indexCount / 3);

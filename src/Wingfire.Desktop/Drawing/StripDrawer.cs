@@ -2,7 +2,6 @@ using Wingfire.Desktop.Art;
 using Wingfire.Engine;
 using Wingfire.Engine.Rendering;
 using NVector2 = System.Numerics.Vector2;
-using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace Wingfire.Desktop.Drawing;

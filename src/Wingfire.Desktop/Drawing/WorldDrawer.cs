@@ -16,6 +16,7 @@ internal sealed class WorldDrawer
     private readonly SpriteAtlas atlas;
     private readonly int fillAlphaId;
     private readonly int fillColorId;
+    private readonly RendererOrder order = new();
     private RendererDrawKey[] keys = new RendererDrawKey[1024];
 
     public WorldDrawer(GameLoop loop, SpriteAtlas atlas)
@@ -38,8 +39,8 @@ internal sealed class WorldDrawer
         }
 
         var count = Collect(loop);
+        order.Sort(keys, count);
         var span = keys.AsSpan(0, count);
-        span.Sort(default(RendererOrder));
 
         var view = camera.ViewRect;
         batch.Begin(Matrix.CreateOrthographicOffCenter(view.Min.X, view.Max.X, view.Min.Y, view.Max.Y, -1f, 1f));

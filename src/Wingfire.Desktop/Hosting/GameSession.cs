@@ -1,3 +1,4 @@
+using Wingfire.Content.Data;
 using Wingfire.Desktop.Platform;
 using Wingfire.Engine;
 using Wingfire.Engine.Audio;
@@ -11,12 +12,13 @@ namespace Wingfire.Desktop.Hosting;
 /// </summary>
 internal sealed class GameSession
 {
-    private GameSession(GameLoop loop, int seed, string? firstScene, HostOptions options)
+    private GameSession(GameLoop loop, int seed, string? firstScene, HostOptions options, string artRoot)
     {
         Loop = loop;
         Seed = seed;
         FirstScene = firstScene;
         Options = options;
+        ArtRoot = artRoot;
     }
 
     public GameLoop Loop { get; }
@@ -28,11 +30,14 @@ internal sealed class GameSession
 
     public HostOptions Options { get; }
 
+    /// <summary>The folder that sprites' art paths are relative to (the game's content folder).</summary>
+    public string ArtRoot { get; }
+
     /// <summary>
     /// Builds the loop and registers content through <paramref name="configure"/> (the game's
     /// <see cref="GameSetup.Configure"/> unless a test or benchmark scene stands in for it).
     /// </summary>
-    public static GameSession Create(HostOptions options, SettingsStore settings, HostLog log, IAudioOutput audio, Func<GameLoop, string?> configure)
+    public static GameSession Create(HostOptions options, SettingsStore settings, HostLog log, IAudioOutput audio, Func<GameLoop, string?> configure, string? artRoot = null)
     {
         var seed = options.Seed ?? System.Random.Shared.Next();
         var loop = new GameLoop(new LoopOptions
@@ -45,7 +50,9 @@ internal sealed class GameSession
             AudioOutput = audio,
         });
         var first = configure(loop);
-        return new GameSession(loop, seed, first, options);
+
+        // Read after the set-up: a test scene may point the content folder at its fixtures.
+        return new GameSession(loop, seed, first, options, artRoot ?? ContentFolder.Root);
     }
 
     /// <summary>What stands in for the game's own set-up: the test scene hook, or the game.</summary>

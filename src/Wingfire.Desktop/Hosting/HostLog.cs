@@ -60,15 +60,18 @@ internal sealed class HostLog : ILog, IDisposable
         }
     }
 
-    /// <summary>Writes an exception that ended the game, with its stack.</summary>
-    public void WriteCrash(Exception e)
+    /// <summary>Writes an exception that ended the game, with its stack (the caller tells the player).</summary>
+    public void WriteCrash(Exception e) => WriteTold("unexpected error: " + e);
+
+    /// <summary>Writes an error that the caller has already told the player about.</summary>
+    public void WriteTold(string message)
     {
         lock (gate)
         {
             toldPlayer = true;
         }
 
-        Write(LogLevel.Error, "unexpected error: " + e);
+        Write(LogLevel.Error, message);
     }
 
     public void Dispose()

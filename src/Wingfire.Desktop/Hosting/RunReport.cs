@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Wingfire.Engine;
 using Wingfire.Launch;
 
 namespace Wingfire.Desktop.Hosting;

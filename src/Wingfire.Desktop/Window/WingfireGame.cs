@@ -3,12 +3,14 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Wingfire.Desktop.Art;
+using Wingfire.Desktop.Diagnostics;
 using Wingfire.Desktop.Drawing;
 using Wingfire.Desktop.Hosting;
 using Wingfire.Engine;
 using Wingfire.Engine.Rendering;
 using Wingfire.Engine.Services;
 using NVector2 = System.Numerics.Vector2;
+using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Wingfire.Desktop.Window;
 
@@ -50,13 +52,14 @@ internal sealed class WingfireGame : Game
     private Stopwatch? runClock;
     private long frames;
     private bool drewOnce;
+    private bool stopAfterDraw;
     private bool wasActive;
     private bool everActive;
     private bool pausedForFocus;
     private (int Width, int Height) windowedSize;
     private ArtBatch? artStats;
 
-    public WingfireGame(GameSession session, ArtLibrary.Factory art, HostLog log, TextWriter output, string? notice)
+    public WingfireGame(GameSession session, Func<int, ArtLibrary> art, HostLog log, TextWriter output, string? notice)
     {
         this.session = session;
         loop = session.Loop;
@@ -83,6 +86,7 @@ internal sealed class WingfireGame : Game
         };
         Window.Title = "Wingfire";
         Window.AllowUserResizing = true;
+        keys.Attach(Window);
         IsMouseVisible = true;
         IsFixedTimeStep = !options.BenchDraw;
         TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
@@ -129,6 +133,12 @@ internal sealed class WingfireGame : Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (stopAfterDraw)
+        {
+            // The run is over; catching-up updates of this tick add no frames.
+            return;
+        }
+
         runClock ??= Stopwatch.StartNew();
         var active = IsActive;
         FollowFocus(active);
@@ -151,7 +161,8 @@ internal sealed class WingfireGame : Game
 
         if (limits.ShouldStop(loop, frames) || (bench != null && bench.Done))
         {
-            Exit();
+            // Exit skips the tick's drawing, so it waits until the last frame is drawn (and can be saved).
+            stopAfterDraw = true;
         }
 
         base.Update(gameTime);
@@ -163,7 +174,7 @@ internal sealed class WingfireGame : Game
         var device = GraphicsDevice;
         device.SetRenderTarget(picture);
         var camera = loop.MainCamera;
-        device.Clear(camera is { IsActiveAndEnabled: true } ? DrawColor.Opaque(camera.Background) : Color.Black);
+        device.Clear(camera is { IsActiveAndEnabled: true } ? DrawColor.Opaque(camera.Background) : XnaColor.Black);
         batch!.ResetCounters();
         world!.Draw(loop, batch);
         ui!.Draw(loop, batch);
@@ -171,10 +182,10 @@ internal sealed class WingfireGame : Game
         text!.NextFrame();
 
         device.SetRenderTarget(null);
-        device.Clear(Color.Black);
+        device.Clear(XnaColor.Black);
         var box = CurrentLetterbox();
         blit!.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        blit.Draw(picture, new Rectangle(box.X, box.Y, box.Width, box.Height), Color.White);
+        blit.Draw(picture, new Rectangle(box.X, box.Y, box.Width, box.Height), XnaColor.White);
         blit.End();
         base.Draw(gameTime);
         bench?.AfterDraw(batch.DrawCalls, world.Drawn);
@@ -184,6 +195,15 @@ internal sealed class WingfireGame : Game
             drewOnce = true;
             var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
             log.Write(LogLevel.Info, $"first frame drawn {sinceStart.TotalMilliseconds:F0} ms after start; {picture!.Width}x{picture.Height} picture, {artStats!.Items.Count} pictures ({artStats.FromCache} from the cache) made in {artStats.Milliseconds:F0} ms on {atlas!.PageCount} atlas page(s)");
+        }
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (stopAfterDraw)
+        {
+            Exit();
         }
     }
 

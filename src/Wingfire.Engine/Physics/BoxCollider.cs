@@ -1,6 +1,7 @@
-using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Vector2 = System.Numerics.Vector2;
 
 namespace Wingfire.Engine.Physics;
 
@@ -15,6 +16,7 @@ public sealed class BoxCollider : Collider
     private const float MinHalfExtent = 1e-4f;
 
     private Vector2 size = Vector2.One;
+    private float halfDiagonal;
 
     /// <summary>Width and height in the object's own units (1 × 1 by default).</summary>
     public Vector2 Size
@@ -37,6 +39,8 @@ public sealed class BoxCollider : Collider
         }
     }
 
+    internal override bool IsCircle => false;
+
     internal override Shape CreateShape() => NewRectangle();
 
     internal override bool FitShape(Shape shape, Vector2 scale)
@@ -49,7 +53,14 @@ public sealed class BoxCollider : Collider
         hy = MathF.Max(hy, MinHalfExtent);
         var c = new AVector2(Offset.X * scale.X, Offset.Y * scale.Y);
         SetRectangle(polygon, c, hx, hy);
+        halfDiagonal = MathF.Sqrt((hx * hx) + (hy * hy));
         return hasArea;
+    }
+
+    internal override void UpdateBound(Shape shape)
+    {
+        BoundCentre = Transform.Multiply(((PolygonShape)shape).MassData.Centroid, ref Pose);
+        BoundRadius = halfDiagonal;
     }
 
     /// <summary>A four-corner polygon for <see cref="SetRectangle"/>, without the skin that polygons usually get.</summary>

@@ -1,6 +1,7 @@
-using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Vector2 = System.Numerics.Vector2;
 
 namespace Wingfire.Engine.Physics;
 
@@ -30,6 +31,8 @@ public sealed class CircleCollider : Collider
         }
     }
 
+    internal override bool IsCircle => true;
+
     internal override Shape CreateShape() => new CircleShape(1f, 0f);
 
     internal override bool FitShape(Shape shape, Vector2 scale)
@@ -39,5 +42,12 @@ public sealed class CircleCollider : Collider
         circle.Radius = r;
         circle.Position = new AVector2(Offset.X * scale.X, Offset.Y * scale.Y);
         return r > 0f;
+    }
+
+    internal override void UpdateBound(Shape shape)
+    {
+        var circle = (CircleShape)shape;
+        BoundCentre = Transform.Multiply(circle.Position, ref Pose);
+        BoundRadius = circle.Radius;
     }
 }

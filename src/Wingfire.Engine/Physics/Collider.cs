@@ -1,7 +1,9 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
 
 namespace Wingfire.Engine.Physics;
@@ -75,11 +77,24 @@ public abstract class Collider : Component
     /// <summary>The fixture's broad-phase proxy while it is in the broad phase.</summary>
     internal int ProxyId = -1;
 
+    /// <summary>The proxy's fat box in the broad phase as of the last sync; pairs last while these overlap.</summary>
+    internal AABB FatBox;
+
+    // A circle round the shape at the last sync: a cheap first test, exact for circles.
+    internal AVector2 BoundCentre;
+    internal float BoundRadius;
+
+    /// <summary>True for a circle, whose bounding circle is the shape itself.</summary>
+    internal abstract bool IsCircle { get; }
+
     /// <summary>Makes a shape of the right kind; <see cref="FitShape"/> gives it its size.</summary>
     internal abstract Shape CreateShape();
 
     /// <summary>Refits the existing shape in place for an object of this scale; returns whether it has area.</summary>
     internal abstract bool FitShape(Shape shape, Vector2 scale);
+
+    /// <summary>Sets <see cref="BoundCentre"/> and <see cref="BoundRadius"/> for the fitted shape at <see cref="Pose"/>.</summary>
+    internal abstract void UpdateBound(Shape shape);
 
     protected internal override void OnEnabled() => Loop.Physics.Attach(this);
 

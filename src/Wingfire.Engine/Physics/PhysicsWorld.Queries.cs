@@ -38,8 +38,6 @@ public sealed partial class PhysicsWorld
     private float rayFraction;
     private AVector2 rayNormal;
 
-    private IBroadPhase BroadPhase => world.ContactManager.BroadPhase;
-
     /// <summary>The first collider on a layer of <paramref name="mask"/> that overlaps the circle, or null.</summary>
     public Collider? OverlapCircle(Vector2 centre, float radius, LayerMask mask)
     {
@@ -107,7 +105,7 @@ public sealed partial class PhysicsWorld
             Point2 = new AVector2(end.X, end.Y),
             MaxFraction = 1f,
         };
-        BroadPhase.RayCast(rayCallback, ref input);
+        grid.RayCast(rayCallback, ref input);
         var hit = rayFirst;
         rayFirst = null;
         if (hit == null)
@@ -167,7 +165,7 @@ public sealed partial class PhysicsWorld
         queryMask = mask;
         queryResults = results;
         queryFirst = null;
-        BroadPhase.Query(queryCallback, ref aabb);
+        grid.Query(queryCallback, ref aabb);
         queryResults = null;
         if (results is { Count: > 1 })
         {
@@ -188,14 +186,13 @@ public sealed partial class PhysicsWorld
 
     private bool OnQueryProxy(int proxyId)
     {
-        var fixture = BroadPhase.GetProxy(proxyId).Fixture;
-        var c = (Collider)fixture.Tag;
+        var c = grid.ColliderOf(proxyId);
         if (!c.HasArea || !queryMask.Contains(c.Object.Layer))
         {
             return true;
         }
 
-        if (!ShapeOverlap.Test(queryShape, ref queryTransform, fixture.Shape, ref c.Pose, ref queryManifold))
+        if (!ShapeOverlap.Test(queryShape, ref queryTransform, c.Fixture!.Shape, ref c.Pose, ref queryManifold))
         {
             return true;
         }
@@ -214,8 +211,7 @@ public sealed partial class PhysicsWorld
 
     private float OnRayProxy(ref RayCastInput input, int proxyId)
     {
-        var fixture = BroadPhase.GetProxy(proxyId).Fixture;
-        var c = (Collider)fixture.Tag;
+        var c = grid.ColliderOf(proxyId);
         if (!c.HasArea || !queryMask.Contains(c.Object.Layer))
         {
             return -1f;
@@ -223,7 +219,7 @@ public sealed partial class PhysicsWorld
 
         float fraction;
         AVector2 normal;
-        var shape = fixture.Shape;
+        var shape = c.Fixture!.Shape;
         if (shape.TestPoint(ref c.Pose, ref input.Point1))
         {
             fraction = 0f;

@@ -3,6 +3,7 @@ using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Complex = nkast.Aether.Physics2D.Common.Complex;
 using Vector2 = System.Numerics.Vector2;
 
 namespace Wingfire.Engine.Physics;
@@ -24,21 +25,15 @@ namespace Wingfire.Engine.Physics;
 /// <para>Queries see colliders at the poses of the last sync. The first query of each frame syncs
 /// first; later queries in the same frame reuse that sync (call <see cref="SyncTransforms"/> to
 /// see objects moved since).</para>
-/// <para>Aether keeps the fixtures in its broad phase and answers shape and ray tests; its world
-/// is never stepped, so nothing changes it while a step runs and no handler ever meets it locked.</para>
+/// <para>Aether holds the bodies and fixtures (over a grid broad phase of this engine's own) and
+/// answers the exact shape and ray tests; its world is never stepped, so nothing changes it while
+/// a step runs and no handler ever meets it locked.</para>
 /// </remarks>
 public sealed partial class PhysicsWorld
 {
-    // The motion a moving fixture is expected to make, in syncs of its last motion (at most
-    // MaxLookAhead world units; the broad phase stretches the box twice that far ahead), and the
-    // largest motion per sync still planned for. Measured with 1,000 moving triggers: 8 syncs
-    // ahead halves the cost of a step against 1.
-    private const float MotionLookAhead = 8f;
-    private const float MaxLookAhead = 2f;
-    private const float MaxPlannedMotion = 1f;
-
     private readonly GameLoop loop;
     private readonly AetherWorld world;
+    private readonly GridBroadPhase grid;
     private readonly TriggerContacts contacts;
     private readonly List<Collider> colliders = new(1024);
     private readonly List<PhysicsBody> bodies = new(256);
@@ -49,8 +44,9 @@ public sealed partial class PhysicsWorld
     internal PhysicsWorld(GameLoop loop)
     {
         this.loop = loop;
-        world = new AetherWorld(AVector2.Zero);
-        contacts = new TriggerContacts(loop, world.ContactManager.BroadPhase);
+        grid = new GridBroadPhase();
+        world = new AetherWorld(grid);
+        contacts = new TriggerContacts(loop, grid);
 
         // Aether makes no contacts of its own: every new broad-phase pair goes to the trigger list.
         world.ContactManager.OnBroadphaseCollision = contacts.OnNewPair;
@@ -66,9 +62,6 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Physics bodies enabled on active objects.</summary>
     public int BodyCount => bodies.Count;
-
-    /// <summary>Pairs of colliders close enough to be tested each step.</summary>
-    internal int CandidatePairCount => contacts.CandidateCount;
 
     /// <summary>Puts every collider at its object's current pose now (queries otherwise sync once a frame).</summary>
     public void SyncTransforms()
@@ -95,7 +88,7 @@ public sealed partial class PhysicsWorld
             layerVersion = loop.Layers.Version;
             for (var i = 0; i < colliders.Count; i++)
             {
-                BroadPhase.TouchProxy(colliders[i].ProxyId);
+                Refilter(colliders[i]);
             }
         }
 
@@ -161,12 +154,15 @@ public sealed partial class PhysicsWorld
         }
 
         c.Pose = new Transform(at, angle);
+        c.UpdateBound(c.Fixture!.Shape);
         c.SyncedPosition = position;
         c.SyncedRotation = rotation;
         c.SyncedScale = scale;
         c.SyncedLayer = c.Object.Layer;
         c.ChangedAt = ++changeStamp;
         c.ProxyId = c.Fixture!.Proxies[0].ProxyId;
+        grid.GetFatAABB(c.ProxyId, out c.FatBox);
+        SetFilter(c);
         c.ProxyToken = NextProxyToken();
         c.ActiveIndex = colliders.Count;
         colliders.Add(c);
@@ -214,7 +210,7 @@ public sealed partial class PhysicsWorld
             // Pairs are only formed between layers that touch: have this one's pairs found again.
             c.SyncedLayer = obj.Layer;
             c.ChangedAt = ++changeStamp;
-            BroadPhase.TouchProxy(c.ProxyId);
+            Refilter(c);
         }
 
         ReadPose(obj, out var position, out var rotation, out var scale);
@@ -230,20 +226,36 @@ public sealed partial class PhysicsWorld
             c.HasArea = c.FitShape(shape, scale);
         }
 
-        var motion = position - c.SyncedPosition;
+        c.Pose.p = new AVector2(position.X, position.Y);
+        if (rotation != c.SyncedRotation)
+        {
+            c.Pose.q = Complex.FromAngle(Radians(rotation));
+        }
+
         c.SyncedPosition = position;
         c.SyncedRotation = rotation;
         c.SyncedScale = scale;
         c.ChangedAt = ++changeStamp;
-        c.Pose = new Transform(new AVector2(position.X, position.Y), Radians(rotation));
+        c.UpdateBound(shape);
 
-        // The broad phase stretches a moving fixture's box ahead of its motion, so that a steady
-        // mover leaves its box (and costs a re-insert and a pair search) only every few steps.
-        // A jump (a pooled object put somewhere else) is not motion to plan for.
         shape.ComputeAABB(out var box, ref c.Pose, 0);
-        var moved = motion.Length();
-        var ahead = moved <= MaxPlannedMotion ? motion * MathF.Min(MotionLookAhead, MaxLookAhead / MathF.Max(moved, 1e-6f)) : Vector2.Zero;
-        BroadPhase.MoveProxy(c.ProxyId, ref box, new AVector2(ahead.X, ahead.Y));
+        grid.MoveProxy(c.ProxyId, ref box, AVector2.Zero);
+        grid.GetFatAABB(c.ProxyId, out c.FatBox);
+    }
+
+    /// <summary>Tells the broad phase the collider's layer and the layers it touches.</summary>
+    private void SetFilter(Collider c)
+    {
+        var layer = c.SyncedLayer;
+        var valid = (uint)layer < 32u;
+        grid.SetFilter(c.ProxyId, valid ? 1u << layer : 0u, valid ? loop.Layers.CollisionMask(layer).Bits : 0u);
+    }
+
+    /// <summary>Sets the filter anew and has the broad phase report the collider's pairs again.</summary>
+    private void Refilter(Collider c)
+    {
+        SetFilter(c);
+        grid.TouchProxy(c.ProxyId);
     }
 
     private uint NextProxyToken()

@@ -3,9 +3,10 @@ using nkast.Aether.Physics2D.Collision;
 namespace Wingfire.Engine.Physics;
 
 /// <summary>
-/// Trigger contacts between colliders: candidate pairs come from the broad phase (fat boxes that
-/// overlap), each step tests every candidate's exact shapes, and a pair that starts to touch is
-/// queued once. The queue is handed out after the step in creation order of the colliders.
+/// Trigger contacts between colliders: candidate pairs come from the broad phase (colliders of
+/// layers that touch, sharing a grid cell), each step tests the exact shapes of every candidate
+/// whose colliders changed, and a pair that starts to touch is queued once. The queue is handed
+/// out after the step in creation order of the colliders.
 /// </summary>
 /// <remarks>
 /// Aether's own contacts and world step are not used: its sensor test allocates for every pair
@@ -17,15 +18,15 @@ namespace Wingfire.Engine.Physics;
 internal sealed class TriggerContacts
 {
     private readonly GameLoop loop;
-    private readonly IBroadPhase broadPhase;
-    private readonly HashSet<ulong> known = new(2048);
+    private readonly GridBroadPhase broadPhase;
+    private readonly HashSet<long> known = new(2048, MixedKeyComparer.Instance);
     private Candidate[] candidates = new Candidate[2048];
     private int candidateCount;
     private Begin[] begins = new Begin[512];
     private int beginCount;
     private Manifold manifold;
 
-    public TriggerContacts(GameLoop loop, IBroadPhase broadPhase)
+    public TriggerContacts(GameLoop loop, GridBroadPhase broadPhase)
     {
         this.loop = loop;
         this.broadPhase = broadPhase;
@@ -35,7 +36,9 @@ internal sealed class TriggerContacts
     /// <summary>Takes the broad phase's new pairs; cached so that no step makes a delegate.</summary>
     public BroadphaseDelegate OnNewPair { get; }
 
-    public int CandidateCount => candidateCount;
+    public static Func<long>? ProbeClock;
+    public static long ProbePairs, ProbeCallbacks, ProbeNew;
+
 
     /// <summary>
     /// Finds the pairs that began to touch; call once the fixtures sit at the step's poses.
@@ -44,7 +47,9 @@ internal sealed class TriggerContacts
     /// </summary>
     public void FindBegins(long stamp)
     {
+        var t0 = ProbeClock?.Invoke() ?? 0;
         broadPhase.UpdatePairs(OnNewPair);
+        if (ProbeClock != null) ProbePairs += ProbeClock() - t0;
         var layers = loop.Layers;
         var i = 0;
         while (i < candidateCount)
@@ -60,7 +65,7 @@ internal sealed class TriggerContacts
 
             if (a.ChangedAt > pair.TestedAt || b.ChangedAt > pair.TestedAt)
             {
-                if (!broadPhase.TestOverlap(a.ProxyId, b.ProxyId))
+                if (!AABB.TestOverlap(ref a.FatBox, ref b.FatBox))
                 {
                     Drop(i);
                     continue;
@@ -116,17 +121,25 @@ internal sealed class TriggerContacts
     /// <summary>Whether the two colliders' shapes overlap at their synced poses (touching counts).</summary>
     private bool Touches(Collider a, Collider b)
     {
-        return ShapeOverlap.Test(a.Fixture!.Shape, ref a.Pose, b.Fixture!.Shape, ref b.Pose, ref manifold);
+        var d = a.BoundCentre - b.BoundCentre;
+        var reach = a.BoundRadius + b.BoundRadius;
+        if ((d.X * d.X) + (d.Y * d.Y) > reach * reach)
+        {
+            return false;
+        }
+
+        return (a.IsCircle && b.IsCircle)
+            || ShapeOverlap.Test(a.Fixture!.Shape, ref a.Pose, b.Fixture!.Shape, ref b.Pose, ref manifold);
     }
 
     private void AddCandidate(int proxyIdA, int proxyIdB)
     {
-        var a = (Collider)broadPhase.GetProxy(proxyIdA).Fixture.Tag;
-        var b = (Collider)broadPhase.GetProxy(proxyIdB).Fixture.Tag;
-
-        // Shapes of one object never touch each other; layers that do not touch make no pair
-        // (a later change of layer or matrix has the broad phase report the pair again).
-        if (ReferenceEquals(a.Object, b.Object) || !loop.Layers.CanCollide(a.SyncedLayer, b.SyncedLayer))
+        ProbeCallbacks++;
+        // The broad phase leaves out pairs of layers that do not touch (a later change of layer
+        // or matrix has it report the pair again); shapes of one object never touch each other.
+        var a = broadPhase.ColliderOf(proxyIdA);
+        var b = broadPhase.ColliderOf(proxyIdB);
+        if (ReferenceEquals(a.Object, b.Object))
         {
             return;
         }
@@ -136,7 +149,7 @@ internal sealed class TriggerContacts
             (a, b) = (b, a);
         }
 
-        var key = ((ulong)a.ProxyToken << 32) | b.ProxyToken;
+        var key = (long)(((ulong)a.ProxyToken << 32) | b.ProxyToken);
         if (!known.Add(key))
         {
             return;
@@ -147,6 +160,7 @@ internal sealed class TriggerContacts
             Array.Resize(ref candidates, candidates.Length * 2);
         }
 
+        ProbeNew++;
         candidates[candidateCount++] = new Candidate(a, b, a.ProxyToken, b.ProxyToken, key);
     }
 
@@ -174,13 +188,13 @@ internal sealed class TriggerContacts
     };
 
     /// <summary>Two colliders whose fat boxes overlap; A is the one created first.</summary>
-    private struct Candidate(Collider a, Collider b, uint tokenA, uint tokenB, ulong key)
+    private struct Candidate(Collider a, Collider b, uint tokenA, uint tokenB, long key)
     {
         public readonly Collider A = a;
         public readonly Collider B = b;
         public readonly uint TokenA = tokenA;
         public readonly uint TokenB = tokenB;
-        public readonly ulong Key = key;
+        public readonly long Key = key;
         public long TestedAt;
         public bool Overlapping;
         public bool Touching;

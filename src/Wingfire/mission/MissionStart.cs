@@ -17,6 +17,9 @@ public static class MissionStart
     /// <summary>Minutes until the next energy point once energy drops from full.</summary>
     public const int EnergyRegenMinutes = 5;
 
+    /// <summary>The tutorial step a command-line start sets when the lessons were not seen: finished.</summary>
+    public const int CommandLineTutorialStep = 5;
+
     /// <summary>Checks a launch request; null when it can start, otherwise a message that says what to fix.</summary>
     public static string? Validate(LaunchRequest request)
     {
@@ -106,6 +109,14 @@ public static class MissionStart
 
         var settings = loop.Settings;
         FirstLaunch.RunIfNeeded(settings);
+
+        // A start from the command line goes straight into the fight: the first-run lessons,
+        // which would hold the mission at its start picture, count as seen.
+        if (settings.GetInt(SaveKeys.Tut) < CommandLineTutorialStep)
+        {
+            settings.SetInt(SaveKeys.Tut, CommandLineTutorialStep);
+        }
+
         if (request.Plane != null || request.Level != null)
         {
             EquipPlane(settings, request.Plane, request.Level);

@@ -32,7 +32,7 @@ public abstract partial class Unit : Component
     public float totalHealth;
 
     // Pooled units keep this across reuse, so a partly run countdown carries over.
-    private float timelaser = 0.5f;
+    private float timelaser = LaserInterval;
 
     /// <summary>Radius of the unit's circle for overlap tests.</summary>
     public float radius;
@@ -123,6 +123,6 @@ public abstract partial class Unit : Component
             ((1f - t) * from.Z) + (w * to.Z),
             ((1f - t) * from.W) + (w * to.W));
         var length = q.Length();
-        return length > 0f ? q / length : to;
+        return length > 0f ? Quaternion.Normalize(q) : to;
     }
 }

@@ -1,0 +1,160 @@
+using System.Numerics;
+using Wingfire.Bosses;
+using Wingfire.Content.Art;
+using Wingfire.Content.Campaign;
+using Wingfire.Enemies;
+using Wingfire.Engine;
+using Wingfire.Engine.Animation;
+using Wingfire.Engine.Audio;
+using Wingfire.Engine.Physics;
+using Wingfire.Engine.Rendering;
+using Wingfire.Mission;
+using Wingfire.Player;
+using Wingfire.Progression;
+using Wingfire.Services;
+using Wingfire.Services.Synthesis;
+using Wingfire.World;
+
+namespace Wingfire.Content.Scenes;
+
+/// <summary>
+/// The play scene "play": camera and play-area bounds, the scrolling ground and clouds of the
+/// current map, the border below the view, the pools, the flight paths, the eighteen spawners,
+/// the boss places, the sound player, the wave table and the mission controller with its HUD.
+/// </summary>
+public static class PlayScene
+{
+    /// <summary>Number of wave spawners, named "1" to "18".</summary>
+    public const int SpawnerCount = 18;
+
+    /// <summary>The boss places in the controller's order: map 1, map 2, the map-3 pair, map 4.</summary>
+    public static readonly string[] BossPlaces = ["Boss1", "Boss2", "Boss3a", "Boss3b", HitNames.Boss4];
+
+    /// <summary>The end border sits this far below the bottom of the view.</summary>
+    public const float BorderBelowView = 1.5f;
+
+    public static void Build(GameLoop loop)
+    {
+        var bank = SoundBank.Shared;
+        BuildCamera();
+        var ground = BuildScenery(loop);
+        BuildBorder(loop);
+        ObjectPoolerManager.CreateIn(loop);
+        if (!Wave.HasLiveInstance)
+        {
+            Wave.EnsureExists(loop, CampaignTable.Current);
+        }
+
+        var sound = SoundController.CreateIn(loop, bank);
+        _ = sound;
+        BuildController(loop, bank, ground);
+
+        void BuildCamera()
+        {
+            var cam = loop.CreateObject("Main Camera");
+            cam.Position = new Vector3(0f, 0f, -10f);
+            var camera = cam.Add<Camera>();
+            camera.OrthographicSize = ViewMetrics.OrthographicSize;
+            camera.Background = new Color(0.02f, 0.03f, 0.05f);
+            var cc = cam.Add<CameraController>();
+            cc.upperBound = ViewMetrics.OrthographicSize;
+            cc.lowerBound = -ViewMetrics.OrthographicSize;
+            cc.leftBound = -ViewMetrics.HalfWidth;
+            cc.rightBound = ViewMetrics.HalfWidth;
+        }
+    }
+
+    /// <summary>The two ground pieces and the cloud sheet of the current map, with the map controller.</summary>
+    private static MapController BuildScenery(GameLoop loop)
+    {
+        var map = Math.Clamp(loop.Settings.GetInt(SaveKeys.Map), 1, MapArt.MapCount);
+        var (a, b, clouds) = MapArt.Sprites(loop, map);
+        var scenery = loop.CreateObject("Scenery");
+
+        var ground = scenery.CreateChild("Ground");
+        var piece1 = Piece(ground, "bg1", a, 0f);
+        var piece2 = Piece(ground, "bg2", b, b.Size.Y);
+        piece1.Object.Add<BGController>().nextmap = piece2.Object;
+        piece2.Object.Add<BGController>().nextmap = piece1.Object;
+
+        var cloudObj = scenery.CreateChild("Clouds");
+        var cloud = cloudObj.Add<SpriteRenderer>();
+        cloud.Sprite = clouds;
+        cloud.SortingLayerName = "Cloud";
+        cloud.Color = new Color(1f, 1f, 1f, 0.85f);
+        cloudObj.Add<Scrolling>().speed = 0.0015f;
+
+        var controller = scenery.Add<MapController>();
+        controller.sp1 = piece1;
+        controller.sp2 = piece2;
+        controller.clound = cloud;
+        return controller;
+
+        static SpriteRenderer Piece(SceneObject parent, string name, Sprite sprite, float y)
+        {
+            var obj = parent.CreateChild(name);
+            obj.LocalPosition = new Vector3(0f, y, 0f);
+            var renderer = obj.Add<SpriteRenderer>();
+            renderer.Sprite = sprite;
+            renderer.SortingLayerName = "Background";
+            return renderer;
+        }
+    }
+
+    /// <summary>The border below the view: enemies that reach it leave play.</summary>
+    private static void BuildBorder(GameLoop loop)
+    {
+        var border = loop.CreateObject("EndBorder");
+        border.Tag = HitNames.EndBorderTag;
+        border.Layer = GameLayers.Border;
+        border.Position = new Vector3(0f, -ViewMetrics.OrthographicSize - BorderBelowView, 0f);
+        border.Add<BoxCollider>().Size = new Vector2(4f * ViewMetrics.HalfWidth, 1f);
+    }
+
+    private static void BuildController(GameLoop loop, SoundBank bank, MapController scenery)
+    {
+        var holder = loop.CreateObject("GameController", active: false);
+        var gc = holder.Add<GameController>();
+        var au = holder.Add<AudioSource>();
+        au.Volume = 0.55f;
+        gc.au = au;
+        gc.bgSound1 = bank.Music(SoundBank.MissionMusic1);
+        gc.bgSound2 = bank.Music(SoundBank.MissionMusic2);
+
+        for (var map = 1; map <= MapArt.MapCount; map++)
+        {
+            var (a, b, _) = MapArt.Sprites(loop, map);
+            gc.BGS.Add(new BackGrounds { sp1 = a, sp2 = b });
+        }
+
+        _ = scenery;
+        gc.pathsContain = FlightPaths.Build(loop);
+
+        var spawners = loop.CreateObject("Spawners");
+        for (var i = 1; i <= SpawnerCount; i++)
+        {
+            var spawner = spawners.CreateChild(i.ToString(System.Globalization.CultureInfo.InvariantCulture), active: false);
+            gc.activeE.Add(spawner.Add<SpawnAllEnemy>());
+        }
+
+        var bosses = loop.CreateObject("Bosses");
+        foreach (var name in BossPlaces)
+        {
+            var place = bosses.CreateChild(name, active: false);
+            place.Position = new Vector3(0f, ViewMetrics.OrthographicSize + 2f, 0f);
+            place.Add<BossController>();
+            gc.bosslst.Add(place);
+        }
+
+        var exit = loop.CreateObject("ExitEffect", active: false);
+        var exitRenderer = exit.Add<SpriteRenderer>();
+        exitRenderer.SortingLayerName = "Effect";
+        exit.LocalScale = new Vector3(3f, 3f, 1f);
+        var exitAnim = exit.Add<Animator>();
+        exitAnim.AddState(new AnimationState("exit", 0.6f) { Frames = EffectArt.Frames(loop, "hitlaser") });
+        gc.effectDisapearPlayer = exitAnim;
+
+        PlayHud.Build(loop, gc);
+        holder.SetActive(true);
+    }
+}

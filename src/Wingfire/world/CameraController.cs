@@ -1,0 +1,69 @@
+using System.Numerics;
+using Wingfire.Engine;
+using Wingfire.Player;
+
+namespace Wingfire.World;
+
+/// <summary>
+/// The world-space bounds of the play area, which the plane's clamp, the spawners and the beams
+/// read through <see cref="cc"/>.
+/// </summary>
+public sealed class CameraController : Component
+{
+    private float camX;
+    private float camY;
+
+    /// <summary>Top of the play area (world y).</summary>
+    public float upperBound;
+
+    /// <summary>Bottom of the play area (world y).</summary>
+    public float lowerBound;
+
+    /// <summary>Left edge of the play area (world x).</summary>
+    public float leftBound;
+
+    /// <summary>Right edge of the play area (world x).</summary>
+    public float rightBound;
+
+    /// <summary>The scene's camera controller.</summary>
+    public static CameraController? cc;
+
+    /// <summary>
+    /// Follows the plane sideways once it is a unit or more to the right, then keeps the main
+    /// camera inside the bounds. The play scene's camera stands still, so nothing calls it.
+    /// </summary>
+    public void MovingCam()
+    {
+        var pc = PlayerController.pc;
+        if (pc != null)
+        {
+            var planeX = pc.Object.Position.X;
+            var here = Object.Position;
+            if (planeX - here.X >= 1f)
+            {
+                Object.Position = MoveTowards(here, new Vector3(planeX, 0f, -10f), pc.speedMoving * 20f);
+            }
+        }
+
+        var camera = Loop.MainCamera;
+        if (camera == null)
+        {
+            return;
+        }
+
+        var size = camera.OrthographicSize;
+        var p = camera.Object.Position;
+        camX = MathF.Max(MathF.Min(p.X, rightBound - (1.65f * size)), leftBound + (1.65f * size));
+        camY = MathF.Max(MathF.Min(p.Y, upperBound - size), lowerBound + size);
+        camera.Object.Position = new Vector3(camX, camY, p.Z);
+    }
+
+    protected override void OnCreated() => cc = this;
+
+    private static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
+    {
+        var d = to - from;
+        var length = d.Length();
+        return length <= maxStep || length == 0f ? to : from + (d / length * maxStep);
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Wingfire.Desktop.Window;
+using Wingfire.Engine;
+using Wingfire.Engine.Input;
+
+namespace Wingfire.Desktop.Tests;
+
+public class MousePointerTests
+{
+    private static readonly Vector2 Canvas = new(1080f, 1920f);
+    private static readonly Letterbox Box = new(800, 1000, 720, 1280);
+    private static readonly Vector2 Centre = new(400f, 500f);
+
+    private readonly GameLoop loop = new(new LoopOptions { ThrowOnErrors = true });
+    private readonly MousePointer mouse = new();
+
+    [Fact]
+    public void The_click_that_focuses_the_window_is_not_a_touch()
+    {
+        Frame(active: false, down: false, Centre);
+        Frame(active: true, down: true, Centre);
+        Assert.Equal(0, loop.Input.TouchCount);
+
+        Frame(active: true, down: true, Centre + new Vector2(5f, 0f));
+        Frame(active: true, down: false, Centre);
+        Assert.Equal(0, loop.Input.TouchCount);
+
+        // The next press is a touch: Began in canvas pixels.
+        Frame(active: true, down: true, Centre);
+        var touch = Assert.Single(Touches());
+        Assert.Equal((0, TouchPhase.Began), (touch.FingerId, touch.Phase));
+        Assert.Equal(new Vector2(540f, 960f), touch.Position);
+    }
+
+    [Fact]
+    public void A_press_in_a_bar_is_ignored_and_a_drag_out_of_the_picture_stays_on_its_edge()
+    {
+        Focus();
+        Frame(active: true, down: true, new Vector2(20f, 500f));
+        Assert.Empty(Touches());
+        Frame(active: true, down: false, new Vector2(20f, 500f));
+
+        Frame(active: true, down: true, Centre);
+        Frame(active: true, down: true, new Vector2(20f, 500f));
+        var moved = Assert.Single(Touches());
+        Assert.Equal(TouchPhase.Moved, moved.Phase);
+        Assert.Equal(new Vector2(0f, 960f), moved.Position);
+
+        Frame(active: true, down: false, new Vector2(20f, 500f));
+        Assert.Equal(TouchPhase.Ended, Assert.Single(Touches()).Phase);
+    }
+
+    [Fact]
+    public void Losing_focus_cancels_a_held_press()
+    {
+        Focus();
+        Frame(active: true, down: true, Centre);
+        Frame(active: false, down: true, Centre);
+
+        Assert.Equal(TouchPhase.Canceled, Assert.Single(Touches()).Phase);
+    }
+
+    private void Focus()
+    {
+        for (var i = 0; i <= MousePointer.FocusClickFrames; i++)
+        {
+            Frame(active: true, down: false, Centre);
+        }
+    }
+
+    private void Frame(bool active, bool down, Vector2 window)
+    {
+        mouse.Update(loop.Input, active, down, window, Box, Canvas);
+        loop.Step();
+    }
+
+    private List<Touch> Touches()
+    {
+        var list = new List<Touch>();
+        for (var i = 0; i < loop.Input.TouchCount; i++)
+        {
+            list.Add(loop.Input.GetTouch(i));
+        }
+
+        return list;
+    }
+}
