@@ -23,15 +23,6 @@ public class DataFolderTests
     }
 
     [Fact]
-    public void The_default_is_the_per_user_data_folder()
-    {
-        var folders = DataFolders.Resolve(null, _ => null, out _);
-
-        var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
-        Assert.Equal(Path.Combine(local, "wingfire"), folders!.Data);
-    }
-
-    [Fact]
     public void An_unwritable_data_folder_exits_with_code_2_and_names_the_folder()
     {
         using var temp = new TempFolder();

@@ -20,7 +20,8 @@ public class RunReportTests
         var root = json.RootElement;
         Assert.Equal(42, root.GetProperty("seed").GetInt32());
         Assert.Equal(300, root.GetProperty("frames").GetInt64());
-        Assert.Equal(300 / 60.0, root.GetProperty("gameSeconds").GetDouble(), 3);
+        // Game time follows the game's time scale (paused briefings, slow motion), so only its range is known.
+        Assert.InRange(root.GetProperty("gameSeconds").GetDouble(), 0.0, 300 / 60.0 + 1e-6);
         Assert.True(root.GetProperty("wallSeconds").GetDouble() > 0);
         Assert.Contains(root.GetProperty("mode").GetString(), new[] { "none", "mission", "waves" });
         Assert.Contains(root.GetProperty("mission").ValueKind, new[] { JsonValueKind.Null, JsonValueKind.Number });

@@ -12,8 +12,9 @@ namespace Wingfire.Desktop.Hosting;
 /// </summary>
 internal sealed class GameSession
 {
-    private GameSession(GameLoop loop, int seed, string? firstScene, HostOptions options, string artRoot)
+    private GameSession(GameLoop loop, int seed, string? firstScene, HostOptions options, string artRoot, double setupMilliseconds)
     {
+        SetupMilliseconds = setupMilliseconds;
         Loop = loop;
         Seed = seed;
         FirstScene = firstScene;
@@ -29,6 +30,9 @@ internal sealed class GameSession
     public string? FirstScene { get; }
 
     public HostOptions Options { get; }
+
+    /// <summary>How long the game's set-up (content, sounds, scenes) took.</summary>
+    public double SetupMilliseconds { get; }
 
     /// <summary>The folder that sprites' art paths are relative to (the game's content folder).</summary>
     public string ArtRoot { get; }
@@ -49,10 +53,21 @@ internal sealed class GameSession
             UrlOpener = new BrowserUrlOpener(log),
             AudioOutput = audio,
         });
-        var first = configure(loop);
+        string? first;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        try
+        {
+            first = configure(loop);
+        }
+        catch (ArgumentException e)
+        {
+            // The game refuses a start it cannot make (an unknown sub-weapon, say): a usage error.
+            var suffix = e.ParamName == null ? "" : $" (Parameter '{e.ParamName}')";
+            throw new LaunchException(e.Message.EndsWith(suffix, StringComparison.Ordinal) ? e.Message[..^suffix.Length] : e.Message);
+        }
 
         // Read after the set-up: a test scene may point the content folder at its fixtures.
-        return new GameSession(loop, seed, first, options, artRoot ?? ContentFolder.Root);
+        return new GameSession(loop, seed, first, options, artRoot ?? ContentFolder.Root, clock.Elapsed.TotalMilliseconds);
     }
 
     /// <summary>What stands in for the game's own set-up: the test scene hook, or the game.</summary>
@@ -71,3 +86,6 @@ internal sealed class GameSession
         }
     }
 }
+
+/// <summary>The game refused the start that the command line asked for; the message says why.</summary>
+internal sealed class LaunchException(string message) : Exception(message);

@@ -61,6 +61,11 @@ internal static class HostProgram
                 ? HeadlessRunner.Run(options, folders, log, output)
                 : WindowRunner.Run(options, folders, log, output);
         }
+        catch (LaunchException e)
+        {
+            error.WriteLine(e.Message);
+            return ExitUsage;
+        }
         catch (ArtException e)
         {
             log.WriteTold(e.Message);

@@ -194,7 +194,7 @@ internal sealed class WingfireGame : Game
         {
             drewOnce = true;
             var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-            log.Write(LogLevel.Info, $"first frame drawn {sinceStart.TotalMilliseconds:F0} ms after start; {picture!.Width}x{picture.Height} picture, {artStats!.Items.Count} pictures ({artStats.FromCache} from the cache) made in {artStats.Milliseconds:F0} ms on {atlas!.PageCount} atlas page(s)");
+            log.Write(LogLevel.Info, $"first frame drawn {sinceStart.TotalMilliseconds:F0} ms after start (game set-up {session.SetupMilliseconds:F0} ms); {picture!.Width}x{picture.Height} picture, {artStats!.Items.Count} pictures ({artStats.FromCache} from the cache) made in {artStats.Milliseconds:F0} ms on {atlas!.PageCount} atlas page(s)");
         }
     }
 

@@ -73,7 +73,8 @@ public sealed class MissionStartTests : IDisposable
         MissionStart.Apply(loop, new LaunchRequest { Mission = 1 }, Campaign);
 
         var s = loop.Settings;
-        Assert.Equal(("player1", 1, 0), (s.GetString("playername"), s.GetInt("player1lv"), s.GetInt("tut")));
+        // A command-line start counts the first-run lessons as seen, so the mission does not wait at its start picture.
+        Assert.Equal(("player1", 1, MissionStart.CommandLineTutorialStep), (s.GetString("playername"), s.GetInt("player1lv"), s.GetInt("tut")));
         Assert.Equal(29, s.GetInt("energy"));
         Assert.Equal("2026#1#1#12#5#0", s.GetString("time")); // the loop's clock reads 2026-01-01 12:00
         Assert.Equal("", s.GetString("itemname"));

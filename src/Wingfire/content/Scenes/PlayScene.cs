@@ -73,7 +73,8 @@ public static class PlayScene
 
         var ground = scenery.CreateChild("Ground");
         var piece1 = Piece(ground, "bg1", a, 0f);
-        var piece2 = Piece(ground, "bg2", b, b.Size.Y);
+        // Stacked as the scroller restacks them: overlapping by its 0.1 units from the first join on.
+        var piece2 = Piece(ground, "bg2", b, b.Size.Y - 0.1f);
         piece1.Object.Add<BGController>().nextmap = piece2.Object;
         piece2.Object.Add<BGController>().nextmap = piece1.Object;
 
