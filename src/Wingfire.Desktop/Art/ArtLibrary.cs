@@ -16,7 +16,7 @@ internal sealed class ArtLibrary
 
     /// <summary>
     /// Art under <paramref name="contentRoot"/> at <paramref name="pixelsPerUnit"/> render-target
-    /// pixels per world unit (100 reference pixels scaled by target height / 1920).
+    /// pixels per world unit (the game's reference pixels per unit scaled by target height / 1920).
     /// </summary>
     public ArtLibrary(string contentRoot, ArtCache cache, float pixelsPerUnit)
     {

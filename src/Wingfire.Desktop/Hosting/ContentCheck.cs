@@ -1,3 +1,4 @@
+using Wingfire.Content;
 using Wingfire.Content.Data;
 using Wingfire.Desktop.Art;
 using Wingfire.Engine;
@@ -38,7 +39,7 @@ internal static class ContentCheck
             return;
         }
 
-        var library = new ArtLibrary(ContentFolder.Root, new ArtCache(null), 100f);
+        var library = new ArtLibrary(ContentFolder.Root, new ArtCache(null), ViewMetrics.PixelsPerUnit);
         foreach (var (path, sprite) in loop.Resources.All<Sprite>())
         {
             try

@@ -1,3 +1,4 @@
+using Wingfire.Content;
 using Wingfire.Desktop.Art;
 using Wingfire.Desktop.Audio;
 using Wingfire.Desktop.Diagnostics;
@@ -33,7 +34,7 @@ internal static class WindowRunner
             var cache = new ArtCache(folders.Cache);
             using var game = new WingfireGame(
                 session,
-                renderHeight => new ArtLibrary(session.ArtRoot, cache, 100f * renderHeight / session.Loop.Screen.Height),
+                renderHeight => new ArtLibrary(session.ArtRoot, cache, ViewMetrics.PixelsPerUnit * renderHeight / session.Loop.Screen.Height),
                 log,
                 output,
                 notice);

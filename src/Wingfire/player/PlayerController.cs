@@ -7,8 +7,8 @@ namespace Wingfire.Player;
 
 /// <summary>
 /// The plane the player flies, made from the chosen plane's template and reached by everyone
-/// through <see cref="pc"/>. This part holds its set-up: stats by plane and level, the cannon
-/// tier, the power-up state others read, and the hit flash.
+/// through <see cref="pc"/>. This part holds its set-up: stats by plane and level and the cannon
+/// tier; the other parts hold its frame, steering, cannons, contacts, revive and hit flash.
 /// </summary>
 public sealed partial class PlayerController : Unit
 {
@@ -77,13 +77,23 @@ public sealed partial class PlayerController : Unit
     /// <summary>Game pace while no finger steers the plane.</summary>
     public const float IdleTimeScale = 0.5f;
 
+    /// <summary>Game pace while a finger steers the plane.</summary>
+    public const float SteeringTimeScale = 1f;
+
+    /// <summary>How long the defend dot and the laser beam last (a per-frame countdown).</summary>
+    public const float SubWeaponSeconds = 10f;
+
     protected override void OnCreated()
     {
         pc = this;
         // Made from the template "player3", the plane is named "player3" again: its name keys its level.
         Object.Name = Object.Name.Replace(HitNames.CloneSuffix, "", StringComparison.Ordinal);
         doubledamage = false;
+        healthrestore = false;
+        recoverbox = false;
         healthShield = 0f;
+        timedefenddot = SubWeaponSeconds;
+        timelaserbeam = SubWeaponSeconds;
         timedelay = 0f;
         totalTimeDelay = CannonReload;
         Time.Scale = IdleTimeScale;
@@ -127,6 +137,8 @@ public sealed partial class PlayerController : Unit
                 flashcannonGun5?.SetActive(true);
                 break;
         }
+
+        WeaponsSetUp();
     }
 
     private void SetCannonSprite(Sprite? sprite)

@@ -1,0 +1,7 @@
+namespace Wingfire.Player;
+
+/// <summary>A homing missile: runs the missile step every frame.</summary>
+public sealed class Missile : PlayerBullet
+{
+    protected internal override void OnFrame() => Missle();
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Wingfire.Engine;
+using Wingfire.Engine.Animation;
+using Wingfire.Engine.Physics;
+using Wingfire.Engine.Rendering;
+using Wingfire.Progression;
+
+namespace Wingfire.Player;
+
+/// <summary>
+/// The plane's sub-weapons and power-ups: their state, their set-up from the workshop levels,
+/// and where they hook into the plane's frame, physics step, steering, revive and pickups.
+/// </summary>
+public sealed partial class PlayerController
+{
+    // Per-frame countdowns step by this times the time scale.
+    private const float SubWeaponTick = 0.01f;
+
+    // The fields of the plane's data model (launchers, beam, power-up state) are declared with the
+    // others in PlayerController.Fields.cs; this part keeps only the weapons' working values.
+
+    // Rocket level from "Rocketlv": how many rockets a salvo fires.
+    private int levelRocket;
+
+    // Missiles per salvo, from "Missilelv".
+    private int numbermissle;
+
+    // Health per recover box tick.
+    private int healthadd;
+
+    // Missiles launched in the running salvo.
+    private int countmissile;
+
+    private Vector2 midPoint;
+    private float lineWidth;
+
+    // The laser beam's last ray.
+    private RayHit? hit;
+
+    // The last object taken from each sub-weapon pool.
+    private SceneObject? lighting;
+    private SceneObject? rocket;
+    private SceneObject? missle;
+
+    /// <summary>Missiles a salvo launches.</summary>
+    public int MissilesPerSalvo => numbermissle;
+
+    /// <summary>Health a recover box tick adds.</summary>
+    public int RecoverBoxHealthPerTick => healthadd;
+
+    /// <summary>The rocket level that picks the salvo's pattern.</summary>
+    public int RocketLevel => levelRocket;
+
+    /// <summary>Defend dot countdown (10 when idle).</summary>
+    public float DefendDotTimeLeft => timedefenddot;
+
+    /// <summary>Laser beam countdown (10 when idle).</summary>
+    public float LaserBeamTimeLeft => timelaserbeam;
+
+    // After the plane's stats: sub-weapon strengths by their workshop levels, and the launchers of what is equipped.
+    partial void WeaponsSetUp()
+    {
+        var settings = Loop.Settings;
+        damagerocket = RocketDamage;
+        damagemissle = MissileDamage;
+        numbermissle = settings.GetInt(SaveKeys.SubLevel(HitNames.Missile));
+
+        if (DefendDotDamage(settings.GetInt(SaveKeys.SubLevel(HitNames.DefendDot))) is { } dot)
+        {
+            damagedefenddot = dot.Damage;
+            if (defendotSA != null)
+            {
+                defendotSA.PlaybackSpeed = dot.Spin;
+            }
+        }
+
+        healthadd = RecoverBoxTick(settings.GetInt(SaveKeys.SubLevel(HitNames.RecoveryBox)));
+
+        if (LaserDamage(settings.GetInt(SaveKeys.SubLevel(HitNames.LaserBeam))) is { } laser)
+        {
+            damagelaser = laser;
+        }
+
+        if (LightningPercent(settings.GetInt(SaveKeys.SubLevel(HitNames.LightningStrike))) is { } percent)
+        {
+            damagelighting = damage + (damage / 100f * percent);
+        }
+
+        var items = settings.GetString(SaveKeys.ItemName);
+        if (items.Contains(HitNames.LightningStrike, StringComparison.Ordinal))
+        {
+            lighningGun?.SetActive(true);
+        }
+
+        if (items.Contains(HitNames.LaserBeam, StringComparison.Ordinal))
+        {
+            laserGun?.SetActive(true);
+        }
+
+        if (items.Contains(HitNames.Missile, StringComparison.Ordinal))
+        {
+            missileGun1?.SetActive(true);
+            missileGun2?.SetActive(true);
+        }
+
+        if (items.Contains(HitNames.RocketItem, StringComparison.Ordinal))
+        {
+            rocketGun1?.SetActive(true);
+            rocketGun2?.SetActive(true);
+        }
+
+        levelRocket = settings.GetInt(SaveKeys.SubLevel(HitNames.RocketItem));
+
+        // The beam is drawn as one segment from the launcher to what stops it.
+        if (line != null && line.PointCount < 2)
+        {
+            line.SetPointCount(2);
+        }
+    }
+
+    // The weapon steps of the plane's frame, between the loss check and the steering.
+    partial void WeaponsFrame()
+    {
+        if (shotmissle)
+        {
+            ShotMissle();
+        }
+
+        RecoverBoxStep();
+        if (health > totalHealth)
+        {
+            health = totalHealth;
+        }
+
+        HealthRestoreStep();
+        DoubleDamageStep();
+        DefendDotStep();
+        LaserBeamStep();
+    }
+
+    partial void WeaponsPhysicsStep() => RefreshLightningBox();
+
+    // The beam stays on and keeps counting down; only its line goes while no finger steers.
+    partial void WeaponsSteeringEnded() => line?.Object.SetActive(false);
+
+    // A revived plane comes back shielded, without the power-ups it had; a health restore, the beam and a salvo go on.
+    partial void WeaponsRevived()
+    {
+        healthShield = ShieldFirst;
+        shieldobj?.SetActive(true);
+        recoverbox = false;
+        recoverboxobj?.SetActive(false);
+        doubledamage = false;
+        doubledamageobj?.SetActive(false);
+        defenddot = false;
+        defenddotObj?.SetActive(false);
+    }
+}
