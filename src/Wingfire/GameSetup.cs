@@ -63,11 +63,12 @@ public static class GameSetup
         MapArt.Register(loop);
         HudArt.Register(loop);
         EffectArt.Register(loop);
-        foreach (var p in new[] { "player1", "player2", "player3", "player4" })
-        {
-            loop.Resources.Register("Sprite/planes/" + p + "-1", new Wingfire.Engine.Rendering.Sprite(p + "-1", "art/planes/" + p + "-1.svg", new System.Numerics.Vector2(1f, 1f)));
-        }
+        PlaneArt.Register(loop);
+        ItemArt.Register(loop);
+        PickupArt.Register(loop);
         EffectTemplates.Register(loop);
+        ProjectileTemplates.Register(loop);
+        WeaponTemplates.Register(loop);
         PlaneTemplates.Register(loop);
     }
 

@@ -32,7 +32,7 @@ internal static class StripDrawer
         var prev = Point(line, 0);
         Edge(Point(line, 0), default, false, Point(line, 1), line.StartWidth, out var left, out var right);
         var prevColor = DrawColor.Premultiplied(line.StartColor);
-        var prevU = 0f;
+        var prevU = region.U0;
         for (var i = 1; i < n; i++)
         {
             var p = Point(line, i);

@@ -3,5 +3,5 @@ namespace Wingfire.Player;
 /// <summary>A homing missile: runs the missile step every frame.</summary>
 public sealed class Missile : PlayerBullet
 {
-    protected internal override void OnFrame() => Missle();
+    protected override void OnFrame() => Missle();
 }

@@ -97,7 +97,7 @@ public class PlayerBullet : Unit
     }
 
     // Each time it leaves its pool: nose up, no target, and one push straight up.
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         Object.Rotation = Quaternion.Identity;
         target = null;

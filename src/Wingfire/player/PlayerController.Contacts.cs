@@ -1,6 +1,5 @@
 using Wingfire.Engine.Physics;
 using Wingfire.Mission;
-using Wingfire.Services;
 using Wingfire.World;
 
 namespace Wingfire.Player;
@@ -12,18 +11,6 @@ public sealed partial class PlayerController
 
     /// <summary>Seconds between beam contact ticks (a per-step countdown).</summary>
     public const float BeamTickInterval = 0.1f;
-
-    /// <summary>Shield points of a first shield, of each further one, and the most it holds.</summary>
-    public const float ShieldFirst = 30f;
-
-    public const float ShieldAdd = 10f;
-
-    public const float ShieldMax = 50f;
-
-    /// <summary>How long double damage and a health restore last (per-frame countdowns).</summary>
-    public const float DoubleDamageSeconds = 8f;
-
-    public const float HealthRestoreSeconds = 10f;
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -44,31 +31,19 @@ public sealed partial class PlayerController
         }
     }
 
-    /// <summary>Applies a power-up pickup by its object name; any other name does nothing.</summary>
+    // A power-up pickup by its object name; any other name does nothing more.
     private void PickUp(string item)
     {
         switch (item)
         {
             case HitNames.ShieldItem:
-                healthShield = healthShield == 0f ? ShieldFirst : healthShield + ShieldAdd;
-                if (healthShield > ShieldMax)
-                {
-                    healthShield = ShieldMax;
-                }
-
-                shieldobj?.SetActive(true);
+                PickUpShield();
                 break;
             case HitNames.DoubleDamageItem:
-                doubledamageobj?.SetActive(true);
-                doubledamage = true;
-                timedoubledamage = DoubleDamageSeconds;
+                PickUpDoubleDamage();
                 break;
             case HitNames.HealthItem:
-                healthrestore = true;
-                timehealthrestore = HealthRestoreSeconds;
-                timerestore = 0f;
-                SoundController.instance?.PlaySound(soundGame.healing);
-                healthrestoreobj?.SetActive(true);
+                PickUpHealth();
                 break;
         }
     }

@@ -20,13 +20,8 @@ public sealed partial class PlayerController
 
         CheckLoss();
 
-        // Before the weapons step: a health restore tick is clamped here in the next frame, and
-        // the recover box clamps its own tick inside the weapons step, in the frame it lands.
-        if (health > totalHealth)
-        {
-            health = totalHealth;
-        }
-
+        // The missile salvo, the healing ticks with the health clamp, the power-up countdowns
+        // and the laser beam, in that order.
         WeaponsFrame();
         Moving();
         Cannons();

@@ -1,6 +1,6 @@
 namespace Wingfire.Player;
 
-// The special weapons plug into the plane's set-up, frame, physics step, steering and revive here.
+// The special weapons and power-ups plug into the plane's set-up, frame, physics step, steering, revive and pickups here.
 public sealed partial class PlayerController
 {
     /// <summary>End of the set-up, after the stats: sub-weapon levels, damages and launchers.</summary>
@@ -17,4 +17,11 @@ public sealed partial class PlayerController
 
     /// <summary>The plane was revived (after it is active again).</summary>
     partial void WeaponsRevived();
+
+    // Power-up pickups, by the pickup's name.
+    partial void PickUpShield();
+
+    partial void PickUpDoubleDamage();
+
+    partial void PickUpHealth();
 }

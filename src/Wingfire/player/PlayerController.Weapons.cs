@@ -1,8 +1,6 @@
 using System.Numerics;
 using Wingfire.Engine;
-using Wingfire.Engine.Animation;
 using Wingfire.Engine.Physics;
-using Wingfire.Engine.Rendering;
 using Wingfire.Progression;
 
 namespace Wingfire.Player;
@@ -19,7 +17,7 @@ public sealed partial class PlayerController
     // The fields of the plane's data model (launchers, beam, power-up state) are declared with the
     // others in PlayerController.Fields.cs; this part keeps only the weapons' working values.
 
-    // Rocket level from "Rocketlv": how many rockets a salvo fires.
+    // Rocket level from "Rocketlv": the salvo's pattern.
     private int levelRocket;
 
     // Missiles per salvo, from "Missilelv".
@@ -31,10 +29,9 @@ public sealed partial class PlayerController
     // Missiles launched in the running salvo.
     private int countmissile;
 
+    // Working values of the beam's collider, and the beam's last ray.
     private Vector2 midPoint;
     private float lineWidth;
-
-    // The laser beam's last ray.
     private RayHit? hit;
 
     // The last object taken from each sub-weapon pool.
@@ -140,19 +137,13 @@ public sealed partial class PlayerController
 
     partial void WeaponsPhysicsStep() => RefreshLightningBox();
 
-    // The beam stays on and keeps counting down; only its line goes while no finger steers.
-    partial void WeaponsSteeringEnded() => line?.Object.SetActive(false);
+    // Nothing more: StopShot already hides the beam's line, and the beam's state and countdown go on.
+    partial void WeaponsSteeringEnded()
+    {
+    }
 
-    // A revived plane comes back shielded, without the power-ups it had; a health restore, the beam and a salvo go on.
+    // Nothing more: SaveMe itself restores the shield and ends the recover box, double damage and defend dot.
     partial void WeaponsRevived()
     {
-        healthShield = ShieldFirst;
-        shieldobj?.SetActive(true);
-        recoverbox = false;
-        recoverboxobj?.SetActive(false);
-        doubledamage = false;
-        doubledamageobj?.SetActive(false);
-        defenddot = false;
-        defenddotObj?.SetActive(false);
     }
 }

@@ -28,7 +28,7 @@ public sealed partial class PlayerController
         timedoubledamage = DoubleDamageSeconds;
     }
 
-    // The first tick comes in the next frame's step; a pickup while it runs starts it again.
+    // The first tick comes with the next health restore step; a pickup while it runs starts it again.
     partial void PickUpHealth()
     {
         healthrestore = true;

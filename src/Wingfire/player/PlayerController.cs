@@ -80,9 +80,6 @@ public sealed partial class PlayerController : Unit
     /// <summary>Game pace while a finger steers the plane.</summary>
     public const float SteeringTimeScale = 1f;
 
-    /// <summary>How long the defend dot and the laser beam last (a per-frame countdown).</summary>
-    public const float SubWeaponSeconds = 10f;
-
     protected override void OnCreated()
     {
         pc = this;
@@ -92,8 +89,8 @@ public sealed partial class PlayerController : Unit
         healthrestore = false;
         recoverbox = false;
         healthShield = 0f;
-        timedefenddot = SubWeaponSeconds;
-        timelaserbeam = SubWeaponSeconds;
+        timedefenddot = DefendDotSeconds;
+        timelaserbeam = LaserBeamSeconds;
         timedelay = 0f;
         totalTimeDelay = CannonReload;
         Time.Scale = IdleTimeScale;
@@ -122,16 +119,19 @@ public sealed partial class PlayerController : Unit
         {
             case CannonTier.Single:
                 SetCannonSprite(bonglv1);
+                ShowTierArt(1);
                 countgun = 1;
                 break;
             case CannonTier.Triple:
                 SetCannonSprite(bonglv2);
+                ShowTierArt(2);
                 countgun = 3;
                 flashcannonGun2?.SetActive(true);
                 flashcannonGun3?.SetActive(true);
                 break;
             case CannonTier.Five:
                 SetCannonSprite(bonglv3);
+                ShowTierArt(3);
                 countgun = 5;
                 flashcannonGun4?.SetActive(true);
                 flashcannonGun5?.SetActive(true);
@@ -139,6 +139,21 @@ public sealed partial class PlayerController : Unit
         }
 
         WeaponsSetUp();
+    }
+
+    // The body and engine glows change with the tier too.
+    private void ShowTierArt(int tier)
+    {
+        for (var i = 0; i < tierArt.Count; i++)
+        {
+            var art = tierArt[i];
+            art.Renderer.Sprite = tier switch
+            {
+                1 => art.Tier1,
+                2 => art.Tier2,
+                _ => art.Tier3,
+            };
+        }
     }
 
     private void SetCannonSprite(Sprite? sprite)

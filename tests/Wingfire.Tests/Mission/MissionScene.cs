@@ -192,8 +192,9 @@ internal sealed class MissionScene : IDisposable
         var camera = loop.CreateObject("Main Camera").Add<CameraController>();
         camera.lowerBound = LowerBound;
         camera.upperBound = 5f;
-        camera.leftBound = -2.8f;
-        camera.rightBound = 2.8f;
+        // As in the play scene: the side bounds lie 5.5 beyond the view, where the plane stops.
+        camera.leftBound = -8.3f;
+        camera.rightBound = 8.3f;
         loop.CreateObject("ObjectPoolerManager").Add<ObjectPoolerManager>();
 
         var sound = loop.CreateObject("SoundController", active: false);

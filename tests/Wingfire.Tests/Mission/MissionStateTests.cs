@@ -22,7 +22,8 @@ public sealed class MissionStateTests : IDisposable
 
         Assert.InRange(frames, 89, 92); // 1.5 s at scale 1
         Assert.True(scene.SaveMePanel.ActiveSelf);
-        Assert.True(scene.Plane.Object.ActiveSelf); // no exit sequence ran
+        Assert.False(scene.Plane.Object.ActiveSelf); // the lost plane is switched off ...
+        Assert.False(scene.ExitEffect.Object.ActiveSelf); // ... and no exit sequence ran
         Assert.False(scene.Gc.win);
     }
 

@@ -1,8 +1,10 @@
 using Wingfire.Content.Art;
 using Wingfire.Engine;
+using Wingfire.Engine.Input;
 using Wingfire.Engine.Rendering;
 using Wingfire.Engine.Ui;
 using Wingfire.Mission;
+using Wingfire.Player;
 using static Wingfire.Content.Scenes.UiBuilder;
 
 namespace Wingfire.Content.Scenes;
@@ -70,6 +72,7 @@ public static class PlayHud
             var y = 40f + (i * 200f);
             var circle = Image(hud, "ItemSlot" + i, Art(HudArt.ItemSlot), At(1f, 0f, -30f, y, 176f, 176f));
             var picture = Image(hud, "Item" + i, null, At(1f, 0f, -53f, y + 23f, 130f, 130f));
+            SupportButton(loop, circle, picture, i);
             circle.Object.SetActive(false);
             picture.Object.SetActive(false);
             gc.circleItemImg.Add(circle);
@@ -77,6 +80,25 @@ public static class PlayHud
         }
 
         BuildPanels(loop, gc, Art);
+    }
+
+    /// <summary>
+    /// A slot's button: the picture takes clicks and the key 1, 2 or 3 (bottom slot first), a dark
+    /// radial overlay shows the cooldown, and the ring around it keeps touches from steering.
+    /// </summary>
+    private static void SupportButton(GameLoop loop, UiImage circle, UiImage picture, int slot)
+    {
+        circle.RaycastTarget = true;
+        circle.Rect!.BlocksTouches = true;
+        var cooldown = Image(picture.Object, "Cooldown", HudArt.Get(loop, HudArt.ItemCooldown), At(0.5f, 0.5f, 0f, 0f, 176f, 176f));
+        cooldown.FillMethod = FillMethod.Radial360;
+        cooldown.FillAmount = 0f;
+        var button = picture.Object.Add<UiButton>();
+        var support = picture.Object.Add<UseSupportItem>();
+        support.display = picture;
+        support.fill = cooldown;
+        support.shortcut = GameKey.Item1 + slot;
+        button.OnClick(support.Click);
     }
 
     private static void BuildPanels(GameLoop loop, GameController gc, Func<string, Sprite> art)

@@ -30,6 +30,9 @@ public static class PlayScene
     /// <summary>The boss places in the controller's order: map 1, map 2, the map-3 pair, map 4.</summary>
     public static readonly string[] BossPlaces = ["Boss1", "Boss2", "Boss3a", "Boss3b", HitNames.Boss4];
 
+    /// <summary>How far inside the view's side edges the plane's centre stops.</summary>
+    public const float PlaneEdgeMargin = 0.35f;
+
     /// <summary>The end border sits this far below the bottom of the view.</summary>
     public const float BorderBelowView = 1.5f;
 
@@ -59,8 +62,10 @@ public static class PlayScene
             var cc = cam.Add<CameraController>();
             cc.upperBound = ViewMetrics.OrthographicSize;
             cc.lowerBound = -ViewMetrics.OrthographicSize;
-            cc.leftBound = -ViewMetrics.HalfWidth;
-            cc.rightBound = ViewMetrics.HalfWidth;
+            // The side bounds lie beyond the view: the rules keep the plane 5.5 inside them and
+            // place spawns and bosses 6 to 6.5 inside, so this keeps the plane's wings on screen.
+            cc.leftBound = -(ViewMetrics.HalfWidth + PlayerController.SideMargin - PlaneEdgeMargin);
+            cc.rightBound = ViewMetrics.HalfWidth + PlayerController.SideMargin - PlaneEdgeMargin;
         }
     }
 
