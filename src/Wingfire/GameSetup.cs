@@ -1,5 +1,5 @@
 using Wingfire.Content;
-using Wingfire.Content.Art;
+using Wingfire.Content.Catalog;
 using Wingfire.Content.Campaign;
 using Wingfire.Content.Data;
 using Wingfire.Content.Scenes;
@@ -38,6 +38,7 @@ public static class GameSetup
 
         SoundBank.Preload();
         RegisterContent(loop);
+        Content.Scenes.PlayScene.Autoplay = request.Autoplay;
         loop.Scenes.Register(PlayScene, Content.Scenes.PlayScene.Build);
 
         // Until the menu scene exists, a start without a mission plays the mission after the
@@ -67,6 +68,7 @@ public static class GameSetup
         ItemArt.Register(loop);
         PickupArt.Register(loop);
         EffectTemplates.Register(loop);
+        PickupTemplates.Register(loop);
         ProjectileTemplates.Register(loop);
         WeaponTemplates.Register(loop);
         PlaneTemplates.Register(loop);

@@ -54,10 +54,14 @@ public sealed partial class Pilot
 
     // A collider that moved farther than this in a frame was taken from its pool anew.
     private const float MaxJump = 1f;
+
     private const int Directions = 16;
 
     // Holding still, two rings of sixteen directions and one of eight.
     private const int CandidateCount = 1 + (2 * Directions) + (Directions / 2);
+
+    // The moves judged each frame, in the order they are tried (the first of equal costs wins).
+    private static readonly Vector2[] Candidates = MakeCandidates();
 
     private readonly Threat[] threats = new Threat[MaxThreats];
     private readonly List<Collider> found = new(MaxThreats);
@@ -87,7 +91,7 @@ public sealed partial class Pilot
         var bestCost = float.MaxValue;
         for (var i = 0; i < CandidateCount; i++)
         {
-            var move = Candidate(i);
+            var move = Candidates[i];
             var cost = Cost(plane, move, aimX, beams);
             if (cost < bestCost)
             {
@@ -102,28 +106,29 @@ public sealed partial class Pilot
 
     // Candidate 0 holds still; then sixteen directions at full and at half speed, and eight
     // creeping ones that let the plane settle precisely under its target.
-    private static Vector2 Candidate(int i)
+    private static Vector2[] MakeCandidates()
     {
-        if (i == 0)
+        var moves = new Vector2[CandidateCount];
+        for (var i = 1; i < CandidateCount; i++)
         {
-            return Vector2.Zero;
+            float speed;
+            int k;
+            if (i <= 2 * Directions)
+            {
+                k = (i - 1) % Directions;
+                speed = i <= Directions ? MaxStep : MaxStep * 0.5f;
+            }
+            else
+            {
+                k = 2 * (i - (2 * Directions) - 1);
+                speed = MaxStep * 0.2f;
+            }
+
+            var angle = k * (2f * MathF.PI / Directions);
+            moves[i] = new Vector2(MathF.Sin(angle), MathF.Cos(angle)) * speed;
         }
 
-        float speed;
-        int k;
-        if (i <= 2 * Directions)
-        {
-            k = (i - 1) % Directions;
-            speed = i <= Directions ? MaxStep : MaxStep * 0.5f;
-        }
-        else
-        {
-            k = 2 * (i - (2 * Directions) - 1);
-            speed = MaxStep * 0.2f;
-        }
-
-        var angle = k * (2f * MathF.PI / Directions);
-        return new Vector2(MathF.Sin(angle), MathF.Cos(angle)) * speed;
+        return moves;
     }
 
     private float Cost(Vector2 plane, Vector2 move, float? aimX, bool beams)

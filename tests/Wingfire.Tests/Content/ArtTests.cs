@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Xml.Linq;
 using Wingfire.Content;
-using Wingfire.Content.Art;
+using Wingfire.Content.Catalog;
 using Wingfire.Content.Data;
 using Wingfire.Engine;
 using Wingfire.Engine.Rendering;

@@ -34,8 +34,8 @@ public sealed class PlaneControlTests
         using var f = new PlaneFixture("player2", level, items);
         var body = f.Plane.Object.FindChild("Body")!;
 
-        Assert.Equal(Content.Art.PlaneArt.Body("player2", tier), "Sprite/" + body.Require<Engine.Rendering.SpriteRenderer>().Sprite!.Name);
-        Assert.Equal(Content.Art.PlaneArt.TierBadge("player2", tier), "Sprite/" + f.Plane.bongSp!.Sprite!.Name);
+        Assert.Equal(Content.Catalog.PlaneArt.Body("player2", tier), "Sprite/" + body.Require<Engine.Rendering.SpriteRenderer>().Sprite!.Name);
+        Assert.Equal(Content.Catalog.PlaneArt.TierBadge("player2", tier), "Sprite/" + f.Plane.bongSp!.Sprite!.Name);
         Assert.Equal(pods, string.Join(",", body.Children.Where(c => c.Name.StartsWith("flashcannon", StringComparison.Ordinal) && c.ActiveSelf).Select(c => c.Name)));
         var launchers = new[] { ("Missile", f.Plane.missileGun1!), ("Missile", f.Plane.missileGun2!), ("LaserBeam", f.Plane.laserGun!), ("Rocket", f.Plane.rocketGun1!), ("Rocket", f.Plane.rocketGun2!), ("LightningStrike", f.Plane.lighningGun!) };
         Assert.All(launchers, l => Assert.Equal(items.Contains(l.Item1, StringComparison.Ordinal), l.Item2.ActiveSelf));

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Wingfire.Content;
-using Wingfire.Content.Art;
+using Wingfire.Content.Catalog;
 using Wingfire.Content.Templates;
 using Wingfire.Engine;
 using Wingfire.Engine.Physics;

@@ -1,6 +1,6 @@
 using System.Xml.Linq;
 using Wingfire.Content;
-using Wingfire.Content.Art;
+using Wingfire.Content.Catalog;
 using Wingfire.Content.Data;
 using Wingfire.Content.Templates;
 using Wingfire.Engine.Animation;

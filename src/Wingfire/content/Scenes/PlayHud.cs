@@ -1,4 +1,4 @@
-using Wingfire.Content.Art;
+using Wingfire.Content.Catalog;
 using Wingfire.Engine;
 using Wingfire.Engine.Input;
 using Wingfire.Engine.Rendering;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Wingfire.Bosses;
-using Wingfire.Content.Art;
+using Wingfire.Content.Catalog;
 using Wingfire.Content.Campaign;
 using Wingfire.Enemies;
 using Wingfire.Engine;
@@ -36,6 +36,9 @@ public static class PlayScene
     /// <summary>The end border sits this far below the bottom of the view.</summary>
     public const float BorderBelowView = 1.5f;
 
+    /// <summary>The built-in pilot flies every play scene built while this is set (--autoplay).</summary>
+    public static bool Autoplay { get; set; }
+
     public static void Build(GameLoop loop)
     {
         var bank = SoundBank.Shared;
@@ -51,6 +54,10 @@ public static class PlayScene
         var sound = SoundController.CreateIn(loop, bank);
         _ = sound;
         BuildController(loop, bank, ground);
+        if (Autoplay)
+        {
+            Pilot.Attach(loop);
+        }
 
         void BuildCamera()
         {

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Wingfire.Content.Art;
+using Wingfire.Content.Catalog;
 using Wingfire.Engine;
 using Wingfire.Engine.Animation;
 using Wingfire.Engine.Physics;

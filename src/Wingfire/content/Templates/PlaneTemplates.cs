@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Wingfire.Content.Art;
+using Wingfire.Content.Catalog;
 using Wingfire.Engine;
 using Wingfire.Engine.Animation;
 using Wingfire.Engine.Physics;

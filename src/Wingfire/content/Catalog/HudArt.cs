@@ -2,7 +2,7 @@ using System.Numerics;
 using Wingfire.Engine;
 using Wingfire.Engine.Rendering;
 
-namespace Wingfire.Content.Art;
+namespace Wingfire.Content.Catalog;
 
 /// <summary>
 /// The pictures of the play scene's HUD and panels, one SVG each under art/hud, registered at

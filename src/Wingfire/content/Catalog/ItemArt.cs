@@ -2,7 +2,7 @@ using System.Numerics;
 using Wingfire.Engine;
 using Wingfire.Engine.Rendering;
 
-namespace Wingfire.Content.Art;
+namespace Wingfire.Content.Catalog;
 
 /// <summary>
 /// The art of the sub-weapons: the six support item pictures at "Item/&lt;name&gt;" (round icons,

@@ -4,7 +4,7 @@ using Wingfire.Engine;
 using Wingfire.Engine.Rendering;
 using Wingfire.Player;
 
-namespace Wingfire.Content.Art;
+namespace Wingfire.Content.Catalog;
 
 /// <summary>
 /// The art of the four player planes, registered at "Sprite/planes/&lt;file name&gt;" from art/planes:

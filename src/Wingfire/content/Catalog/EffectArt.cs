@@ -2,7 +2,7 @@ using System.Numerics;
 using Wingfire.Engine;
 using Wingfire.Engine.Rendering;
 
-namespace Wingfire.Content.Art;
+namespace Wingfire.Content.Catalog;
 
 /// <summary>
 /// The frames of the animated effects (explosions, hit sparks, the laser-hit flare), each one

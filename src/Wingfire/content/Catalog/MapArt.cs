@@ -2,7 +2,7 @@ using System.Numerics;
 using Wingfire.Engine;
 using Wingfire.Engine.Rendering;
 
-namespace Wingfire.Content.Art;
+namespace Wingfire.Content.Catalog;
 
 /// <summary>
 /// The scenery of the four maps: per map two background pieces, "a" and "b", that scroll down and

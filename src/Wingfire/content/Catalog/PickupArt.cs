@@ -1,7 +1,7 @@
 using Wingfire.Engine;
 using Wingfire.Engine.Rendering;
 
-namespace Wingfire.Content.Art;
+namespace Wingfire.Content.Catalog;
 
 /// <summary>
 /// The pickups a wreck leaves, registered at "Sprite/pickups/&lt;file name&gt;" from art/pickups:
