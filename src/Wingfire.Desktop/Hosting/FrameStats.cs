@@ -10,7 +10,8 @@ namespace Wingfire.Desktop.Hosting;
 /// </summary>
 internal sealed class FrameStats
 {
-    public const int WarmUpFrames = 120;
+    // Five seconds: past the fly-in (two seconds at half pace), when the fight and its pools settle.
+    public const int WarmUpFrames = 300;
 
     private float[] milliseconds = new float[4096];
     private long[] allocated = new long[4096];

@@ -32,6 +32,7 @@ public sealed partial class Pilot
     private const float CloseCost = 12f;
     private const float BeamCost = 400f;
     private const float AimWeight = 1.2f;
+    private const float IdleCentreWeight = 0.4f;
     private const float LowWeight = 0.6f;
     private const float EdgeWeight = 3f;
     private const float SteadyWeight = 0.1f;
@@ -171,6 +172,11 @@ public sealed partial class Pilot
         if (aimX is { } x)
         {
             cost += AimWeight * MathF.Abs(end.X - x);
+        }
+        else
+        {
+            // Nothing to aim at: wait in the middle, where the next enemies are easiest to reach.
+            cost += IdleCentreWeight * MathF.Abs(end.X - ((minX + maxX) * 0.5f));
         }
 
         cost += LowWeight * MathF.Abs(end.Y - (minY + PreferredHeight));
