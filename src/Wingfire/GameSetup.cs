@@ -1,6 +1,6 @@
 using Wingfire.Content;
-using Wingfire.Content.Catalog;
 using Wingfire.Content.Campaign;
+using Wingfire.Content.Catalog;
 using Wingfire.Content.Data;
 using Wingfire.Content.Scenes;
 using Wingfire.Content.Templates;

@@ -13,15 +13,15 @@ public class RunReportTests
         using var temp = new TempFolder();
         var report = temp.File("report.json");
 
-        var code = HostProgram.Run(["--headless", "--seed", "42", "--max-frames", "300", "--report", report, "--data-dir", temp.File("data")], new StringWriter(), new StringWriter());
+        var code = HostProgram.Run(["--headless", "--seed", "42", "--max-frames", "400", "--report", report, "--data-dir", temp.File("data")], new StringWriter(), new StringWriter());
 
         Assert.Equal(0, code);
         using var json = JsonDocument.Parse(File.ReadAllText(report));
         var root = json.RootElement;
         Assert.Equal(42, root.GetProperty("seed").GetInt32());
-        Assert.Equal(300, root.GetProperty("frames").GetInt64());
+        Assert.Equal(400, root.GetProperty("frames").GetInt64());
         // Game time follows the game's time scale (paused briefings, slow motion), so only its range is known.
-        Assert.InRange(root.GetProperty("gameSeconds").GetDouble(), 0.0, 300 / 60.0 + 1e-6);
+        Assert.InRange(root.GetProperty("gameSeconds").GetDouble(), 0.0, 400 / 60.0 + 1e-6);
         Assert.True(root.GetProperty("wallSeconds").GetDouble() > 0);
         Assert.Contains(root.GetProperty("mode").GetString(), new[] { "none", "mission", "waves" });
         Assert.Contains(root.GetProperty("mission").ValueKind, new[] { JsonValueKind.Null, JsonValueKind.Number });
@@ -37,7 +37,7 @@ public class RunReportTests
         var max = frameMs.GetProperty("max").GetDouble();
         Assert.True(median >= 0 && median <= p99 && p99 <= max);
 
-        // 300 frames leave 180 after the warm-up: the figure is measured, not missing.
+        // 400 frames leave 100 after the warm-up: the figure is measured, not missing.
         Assert.Equal(JsonValueKind.Number, root.GetProperty("allocatedBytesPerFrame").ValueKind);
         Assert.Equal(0, root.GetProperty("errors").GetArrayLength());
     }

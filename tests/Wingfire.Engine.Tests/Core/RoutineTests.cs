@@ -1,3 +1,4 @@
+using Wingfire.Testing;
 namespace Wingfire.Engine.Tests.Core;
 
 public sealed class RoutineTests
@@ -309,10 +310,11 @@ public sealed class RoutineTests
         }
 
         loop.Steps(100);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        loop.Steps(100);
+        var allocated = AllocationProbe.Measure(() =>
+        {
+            loop.Steps(100);
 
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        });
 
         Assert.Equal(200, loop.RunningRoutines);
         Assert.Equal(0, allocated);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wingfire.Engine.Paths;
+using Wingfire.Testing;
 
 namespace Wingfire.Engine.Tests.Paths;
 
@@ -109,12 +110,13 @@ public sealed class CatmullRomPathTests
         Vector3[] shorter = [new(0, 0, 0), new(0, 5, 0), new(3, 3, 0)];
         table.Build(shorter);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        table.Build(Bent);
-        table.Build(shorter);
-        var after = GC.GetAllocatedBytesForCurrentThread();
+        var allocated = AllocationProbe.Measure(() =>
+        {
+            table.Build(Bent);
+            table.Build(shorter);
+        });
 
-        Assert.Equal(0, after - before);
+        Assert.Equal(0, allocated);
         Assert.Equal(21, table.SampleCount);
     }
 }

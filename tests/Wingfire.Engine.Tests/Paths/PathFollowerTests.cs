@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wingfire.Engine.Paths;
+using Wingfire.Testing;
 
 namespace Wingfire.Engine.Tests.Paths;
 
@@ -354,12 +355,13 @@ public sealed class PathFollowerTests
         follower.Follow(Bent, 0.5f, PathOrientation.LookAhead, onComplete: done);
         Steps(40);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        follower.Follow(Bent, 0.5f, PathOrientation.LookAhead, onComplete: done);
-        Steps(40);
+        var allocated = AllocationProbe.Measure(() =>
+        {
+            follower.Follow(Bent, 0.5f, PathOrientation.LookAhead, onComplete: done);
+            Steps(40);
 
-        var after = GC.GetAllocatedBytesForCurrentThread();
-        Assert.Equal(0, after - before);
+        });
+        Assert.Equal(0, allocated);
         Assert.Equal(2, completions);
     }
 

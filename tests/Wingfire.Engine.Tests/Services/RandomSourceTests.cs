@@ -1,4 +1,5 @@
 using Wingfire.Engine.Services;
+using Wingfire.Testing;
 
 namespace Wingfire.Engine.Tests.Services;
 
@@ -153,13 +154,16 @@ public sealed class RandomSourceTests
     {
         var random = new RandomSource(1);
         var sum = 0f;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        var allocated = AllocationProbe.Measure(() =>
         {
-            sum += random.Range(0, 9) + random.Range(0f, 1f) + random.Value + random.Next() + (random.Chance(0.5f) ? 1 : 0);
-        }
+            for (var i = 0; i < 1000; i++)
+            {
+                sum += random.Range(0, 9) + random.Range(0f, 1f) + random.Value + random.Next() + (random.Chance(0.5f) ? 1 : 0);
+            }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        });
+
+        Assert.Equal(0, allocated);
         Assert.True(sum > 0);
     }
 

@@ -1,5 +1,6 @@
 using Wingfire.Engine.Services;
 using Wingfire.Engine.Storage;
+using Wingfire.Testing;
 
 namespace Wingfire.Engine.Tests.Storage;
 
@@ -252,14 +253,17 @@ public sealed class SettingsStoreTests : IDisposable
             sum += store.GetInt("i") + store.GetFloat("f") + store.GetString("s").Length;
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        var allocated = AllocationProbe.Measure(() =>
         {
-            sum += store.GetInt("i") + store.GetFloat("f") + store.GetString("s").Length
-                + store.GetInt("absent") + store.GetString("i").Length + (store.HasKey("f") ? 1 : 0);
-        }
+            for (var i = 0; i < 1000; i++)
+            {
+                sum += store.GetInt("i") + store.GetFloat("f") + store.GetString("s").Length
+                    + store.GetInt("absent") + store.GetString("i").Length + (store.HasKey("f") ? 1 : 0);
+            }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        });
+
+        Assert.Equal(0, allocated);
         Assert.True(sum > 0);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wingfire.Engine.Ui;
+using Wingfire.Testing;
 
 namespace Wingfire.Engine.Tests.Ui;
 
@@ -176,12 +177,15 @@ public sealed class UiScrollViewTests
         }
 
         Frame(0);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var k = 0; k < 100; k++)
+        var allocated = AllocationProbe.Measure(() =>
         {
-            Frame(k);
-        }
+            for (var k = 0; k < 100; k++)
+            {
+                Frame(k);
+            }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        });
+
+        Assert.Equal(0, allocated);
     }
 }

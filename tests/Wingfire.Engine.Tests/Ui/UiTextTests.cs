@@ -1,4 +1,5 @@
 using Wingfire.Engine.Ui;
+using Wingfire.Testing;
 
 namespace Wingfire.Engine.Tests.Ui;
 
@@ -11,14 +12,15 @@ public sealed class UiTextTests
         text.SetText("SCORE: ", int.MinValue);
         text.SetNumber(int.MaxValue);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 10_000; i++)
+        var allocated = AllocationProbe.Measure(() =>
         {
-            text.SetText("SCORE: ", i * 37);
-            text.SetNumber(-i);
-        }
+            for (var i = 0; i < 10_000; i++)
+            {
+                text.SetText("SCORE: ", i * 37);
+                text.SetNumber(-i);
+            }
 
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal("-9999", text.Text);

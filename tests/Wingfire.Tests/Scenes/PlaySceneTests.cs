@@ -3,6 +3,7 @@ using Wingfire.Engine.Audio;
 using Wingfire.Engine.Rendering;
 using Wingfire.Launch;
 using Wingfire.Mission;
+using Wingfire.Testing;
 using Wingfire.Tests.Mission;
 using Wingfire.World;
 
@@ -94,8 +95,11 @@ public sealed class PlaySceneTests : IDisposable
         var loop = Start(new LaunchRequest { Mission = 16, Stars = 2 });
         Steps(loop, 400);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Steps(loop, 300);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var allocated = AllocationProbe.Measure(() =>
+        {
+            Steps(loop, 300);
+        });
+
+        Assert.Equal(0, allocated);
     }
 }

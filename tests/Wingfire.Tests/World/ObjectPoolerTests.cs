@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wingfire.Engine;
 using Wingfire.Launch;
+using Wingfire.Testing;
 using Wingfire.World;
 
 namespace Wingfire.Tests.World;
@@ -152,13 +153,16 @@ public sealed class ObjectPoolerTests : IDisposable
         }
 
         pool.GetPooledObject();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        var allocated = AllocationProbe.Measure(() =>
         {
-            pool.GetPooledObject();
-        }
+            for (var i = 0; i < 1000; i++)
+            {
+                pool.GetPooledObject();
+            }
 
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        });
+
+        Assert.Equal(0, allocated);
     }
 
     private ObjectPooler Pool(string name, ObjectTemplate? template)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Wingfire.Bosses;
-using Wingfire.Content.Catalog;
 using Wingfire.Content.Campaign;
+using Wingfire.Content.Catalog;
 using Wingfire.Enemies;
 using Wingfire.Engine;
 using Wingfire.Engine.Animation;
