@@ -77,6 +77,21 @@ public sealed class UiText : UiGraphic
         Changed(null);
     }
 
+    /// <summary>Sets the number followed by "suffix", e.g. (12, " ENEMY(s)") gives "12 ENEMY(s)".</summary>
+    public void SetText(int number, string suffix)
+    {
+        Span<char> digits = stackalloc char[11];
+        number.TryFormat(digits, out var n, default, CultureInfo.InvariantCulture);
+        var tail = suffix.AsSpan();
+        if (Holds(digits[..n], tail))
+        {
+            return;
+        }
+
+        buffer.Clear().Append(digits[..n]).Append(tail);
+        Changed(null);
+    }
+
     /// <summary>Sets the number alone.</summary>
     public void SetNumber(int number) => SetText(string.Empty, number);
 

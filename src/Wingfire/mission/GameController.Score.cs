@@ -56,5 +56,5 @@ public sealed partial class GameController
 
     // A number followed by a word ("12 ENEMY(s)"); the HUD text has no setter for this order.
     private static void SetCount(UiText? text, int number, string suffix) =>
-        text?.SetText(number.ToString(CultureInfo.InvariantCulture) + suffix);
+        text?.SetText(number, suffix);
 }

@@ -313,7 +313,6 @@ public sealed class RoutineTests
         var allocated = AllocationProbe.Measure(() =>
         {
             loop.Steps(100);
-
         });
 
         Assert.Equal(200, loop.RunningRoutines);

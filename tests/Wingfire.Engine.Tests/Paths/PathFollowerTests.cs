@@ -355,14 +355,17 @@ public sealed class PathFollowerTests
         follower.Follow(Bent, 0.5f, PathOrientation.LookAhead, onComplete: done);
         Steps(40);
 
+        var flights = 1;
         var allocated = AllocationProbe.Measure(() =>
         {
+            flights++;
             follower.Follow(Bent, 0.5f, PathOrientation.LookAhead, onComplete: done);
             Steps(40);
-
         });
         Assert.Equal(0, allocated);
-        Assert.Equal(2, completions);
+
+        // Every flight, the measured ones included, ran to its end.
+        Assert.Equal(flights, completions);
     }
 
     private void Count() => completions++;

@@ -160,7 +160,6 @@ public sealed class RandomSourceTests
             {
                 sum += random.Range(0, 9) + random.Range(0f, 1f) + random.Value + random.Next() + (random.Chance(0.5f) ? 1 : 0);
             }
-
         });
 
         Assert.Equal(0, allocated);

@@ -260,7 +260,6 @@ public sealed class SettingsStoreTests : IDisposable
                 sum += store.GetInt("i") + store.GetFloat("f") + store.GetString("s").Length
                     + store.GetInt("absent") + store.GetString("i").Length + (store.HasKey("f") ? 1 : 0);
             }
-
         });
 
         Assert.Equal(0, allocated);

@@ -183,7 +183,6 @@ public sealed class UiScrollViewTests
             {
                 Frame(k);
             }
-
         });
 
         Assert.Equal(0, allocated);

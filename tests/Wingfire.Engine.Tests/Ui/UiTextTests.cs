@@ -11,6 +11,7 @@ public sealed class UiTextTests
         var text = UiScene.Element(new UiScene().Canvas(), "Score", 0f, 0f, 300f, 60f).Add<UiText>();
         text.SetText("SCORE: ", int.MinValue);
         text.SetNumber(int.MaxValue);
+        text.SetText(int.MinValue, " ENEMY(s)");
 
         var allocated = AllocationProbe.Measure(() =>
         {
@@ -18,12 +19,12 @@ public sealed class UiTextTests
             {
                 text.SetText("SCORE: ", i * 37);
                 text.SetNumber(-i);
+                text.SetText(i, " ENEMY(s)");
             }
-
         });
 
         Assert.Equal(0, allocated);
-        Assert.Equal("-9999", text.Text);
+        Assert.Equal("9999 ENEMY(s)", text.Text);
     }
 
     [Fact]

@@ -159,7 +159,6 @@ public sealed class ObjectPoolerTests : IDisposable
             {
                 pool.GetPooledObject();
             }
-
         });
 
         Assert.Equal(0, allocated);
