@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Xml.Linq;
 using Wingfire.Content;
 using Wingfire.Content.Catalog;
 using Wingfire.Content.Data;
@@ -44,20 +42,7 @@ public sealed class ArtTests
         Assert.Equal((MapArt.MapCount * 3) + HudArt.Pieces.Count, sprites.Count);
         foreach (var (path, sprite) in sprites)
         {
-            var file = ContentFolder.PathOf(sprite.Source);
-            Assert.True(File.Exists(file), $"{path}: {file} is missing");
-            var root = XDocument.Load(file).Root!;
-            Assert.Equal("svg", root.Name.LocalName);
-            Assert.Equal("http://www.w3.org/2000/svg", root.Name.NamespaceName);
-            var box = root.Attribute("viewBox")?.Value;
-            Assert.False(box == null, $"{path}: no viewBox");
-            var parts = box!.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            Assert.Equal(4, parts.Length);
-            var width = float.Parse(parts[2], CultureInfo.InvariantCulture);
-            var height = float.Parse(parts[3], CultureInfo.InvariantCulture);
-            Assert.True(
-                MathF.Abs(width - (sprite.Size.X * ViewMetrics.PixelsPerUnit)) < 0.5f && MathF.Abs(height - (sprite.Size.Y * ViewMetrics.PixelsPerUnit)) < 0.5f,
-                $"{path}: viewBox {box} is not the sprite's {sprite.Size * ViewMetrics.PixelsPerUnit} px");
+            SvgLint.AssertArtMatches(path, sprite);
         }
     }
 

@@ -1,7 +1,4 @@
-using System.Globalization;
 using System.Numerics;
-using System.Xml.Linq;
-using Wingfire.Content;
 using Wingfire.Content.Catalog;
 using Wingfire.Content.Data;
 using Wingfire.Engine;
@@ -40,20 +37,7 @@ public sealed class PlaneArtTests
         Assert.NotEmpty(sprites);
         foreach (var (path, sprite) in sprites)
         {
-            var file = ContentFolder.PathOf(sprite.Source);
-            Assert.True(File.Exists(file), $"{path}: {file} is missing");
-            var root = XDocument.Load(file).Root!;
-            Assert.Equal("svg", root.Name.LocalName);
-            Assert.Equal("http://www.w3.org/2000/svg", root.Name.NamespaceName);
-            var box = root.Attribute("viewBox")?.Value;
-            Assert.False(box == null, $"{path}: no viewBox");
-            var parts = box!.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            Assert.Equal(4, parts.Length);
-            var width = float.Parse(parts[2], CultureInfo.InvariantCulture);
-            var height = float.Parse(parts[3], CultureInfo.InvariantCulture);
-            Assert.True(
-                MathF.Abs(width - (sprite.Size.X * ViewMetrics.PixelsPerUnit)) < 0.5f && MathF.Abs(height - (sprite.Size.Y * ViewMetrics.PixelsPerUnit)) < 0.5f,
-                $"{path}: viewBox {box} is not the sprite's {sprite.Size * ViewMetrics.PixelsPerUnit} px");
+            SvgLint.AssertArtMatches(path, sprite);
             Assert.True(sprite.Pivot.X is >= 0f and <= 1f && sprite.Pivot.Y is >= 0f and <= 1f, $"{path}: pivot {sprite.Pivot} is off the picture");
         }
     }
