@@ -159,7 +159,18 @@ public sealed partial class GameLoop
             obj.SetParentSilently(parent);
         }
 
-        template.Build(obj);
+        try
+        {
+            template.Build(obj);
+        }
+        catch
+        {
+            // A half-built object must not stay in the scene.
+            obj.Building = false;
+            Destroy(obj);
+            throw;
+        }
+
         obj.Building = false;
         if (template.Active)
         {

@@ -30,8 +30,16 @@ public sealed partial class SceneObject
     /// <summary>The tag that contact code compares, e.g. "Player"; "Untagged" by default.</summary>
     public string Tag { get; set; } = "Untagged";
 
+    private int layer;
+
     /// <summary>The physics layer, 0..31 (layer names live in the loop's layer table).</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set => layer = (uint)value < 32u
+            ? value
+            : throw new ContentException($"\"{Name}\": layer {value} is outside 0..31");
+    }
 
     public SceneObject? Parent => parent;
 

@@ -26,6 +26,7 @@ public sealed class LineRenderer : Renderer
     /// <summary>Sets how many points there are (growing keeps the existing ones).</summary>
     public void SetPointCount(int count)
     {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
         if (count > points.Length)
         {
             Array.Resize(ref points, Math.Max(count, points.Length * 2));

@@ -28,6 +28,37 @@ public sealed class TemplateAndResourceTests
     }
 
     [Fact]
+    public void A_template_whose_builder_fails_leaves_nothing_behind()
+    {
+        var parent = loop.CreateObject("pool");
+        var template = new ObjectTemplate("broken", obj =>
+        {
+            obj.CreateChild("part").Add(new Recorder(log, "part"));
+            throw new ContentException("broken: no art");
+        });
+
+        Assert.Throws<ContentException>(() => loop.Instantiate(template, parent));
+        loop.Step();
+
+        Assert.Empty(parent.Children);
+        Assert.Equal(1, loop.ObjectCount);
+        Assert.Empty(log);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(32)]
+    public void A_layer_outside_the_table_is_refused_with_the_objects_name(int layer)
+    {
+        var obj = loop.CreateObject("turret");
+
+        var error = Assert.Throws<ContentException>(() => obj.Layer = layer);
+
+        Assert.Contains("turret", error.Message, StringComparison.Ordinal);
+        Assert.Equal(0, obj.Layer);
+    }
+
+    [Fact]
     public void An_inactive_template_makes_inactive_instances_that_run_nothing_until_activated()
     {
         var template = new ObjectTemplate("coin", obj => obj.Add(new Recorder(log, "coin")), active: false);
