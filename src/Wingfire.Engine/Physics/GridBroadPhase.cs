@@ -155,74 +155,37 @@ internal sealed class GridBroadPhase : IBroadPhase
 
     public void Query(BroadPhaseQueryCallback callback, ref AABB aabb)
     {
-        var tag = ++stamp;
-        var range = CellRange.Of(ref aabb);
-        if (range.Cells > cells.Count)
-        {
-            // Cheaper to look at every proxy than at every cell of a huge area.
-            for (var id = 0; id < used; id++)
-            {
-                ref var p = ref proxies[id];
-                if (p.InUse && AABB.TestOverlap(ref p.Box, ref aabb) && !callback(id))
-                {
-                    return;
-                }
-            }
-
-            return;
-        }
-
-        for (var x = range.X0; x <= range.X1; x++)
-        {
-            for (var y = range.Y0; y <= range.Y1; y++)
-            {
-                if (!cells.TryGetValue(Key(x, y), out var cell))
-                {
-                    continue;
-                }
-
-                for (var n = cell.Head; n >= 0; n = nodeNext[n])
-                {
-                    var id = nodeProxy[n];
-                    ref var p = ref proxies[id];
-                    if (p.Stamp != tag)
-                    {
-                        p.Stamp = tag;
-                        if (AABB.TestOverlap(ref p.Box, ref aabb) && !callback(id))
-                        {
-                            return;
-                        }
-                    }
-                }
-            }
-        }
-
-        for (var k = 0; k < large.Count; k++)
-        {
-            var id = large[k];
-            if (AABB.TestOverlap(ref proxies[id].Box, ref aabb) && !callback(id))
-            {
-                return;
-            }
-        }
+        var visitor = new QueryVisitor(this, callback, aabb);
+        Walk(ref aabb, ref visitor);
     }
 
     public void RayCast(BroadPhaseRayCastCallback callback, ref RayCastInput input)
     {
         var from = input.Point1;
         var to = input.Point2;
-        var maxFraction = input.MaxFraction;
-        var end = from + (maxFraction * (to - from));
+        var end = from + (input.MaxFraction * (to - from));
         AVector2.Min(ref from, ref end, out var low);
         AVector2.Max(ref from, ref end, out var high);
         var span = new AABB(low, high);
+        var visitor = new RayVisitor(this, callback, from, to, input.MaxFraction);
+        Walk(ref span, ref visitor);
+    }
+
+    /// <summary>
+    /// Offers every proxy that may lie in <paramref name="area"/> once, in cell order, then the
+    /// large proxies, until the visitor says stop. A huge area scans the proxies instead.
+    /// </summary>
+    private void Walk<TVisitor>(ref AABB area, ref TVisitor visitor)
+        where TVisitor : struct, IProxyVisitor
+    {
         var tag = ++stamp;
-        var range = CellRange.Of(ref span);
+        var range = CellRange.Of(ref area);
         if (range.Cells > cells.Count)
         {
+            // Cheaper to look at every proxy than at every cell of a huge area.
             for (var id = 0; id < used; id++)
             {
-                if (proxies[id].InUse && !Visit(callback, id, from, to, ref maxFraction))
+                if (proxies[id].InUse && !visitor.Visit(id))
                 {
                     return;
                 }
@@ -247,7 +210,7 @@ internal sealed class GridBroadPhase : IBroadPhase
                     if (p.Stamp != tag)
                     {
                         p.Stamp = tag;
-                        if (!Visit(callback, id, from, to, ref maxFraction))
+                        if (!visitor.Visit(id))
                         {
                             return;
                         }
@@ -258,7 +221,7 @@ internal sealed class GridBroadPhase : IBroadPhase
 
         for (var k = 0; k < large.Count; k++)
         {
-            if (!Visit(callback, large[k], from, to, ref maxFraction))
+            if (!visitor.Visit(large[k]))
             {
                 return;
             }
@@ -270,27 +233,46 @@ internal sealed class GridBroadPhase : IBroadPhase
 
     private static long Key(int x, int y) => ((long)x << 32) | (uint)y;
 
-    /// <summary>Offers one proxy to a ray callback; false once the callback ends the cast.</summary>
-    private bool Visit(BroadPhaseRayCastCallback callback, int id, AVector2 from, AVector2 to, ref float maxFraction)
+    /// <summary>Takes one proxy of a walk; false stops the walk.</summary>
+    private interface IProxyVisitor
     {
-        if (!SegmentTouches(ref proxies[id].Box, from, to, maxFraction))
+        bool Visit(int id);
+    }
+
+    /// <summary>Hands the proxies whose boxes overlap the query's box to the query callback.</summary>
+    private struct QueryVisitor(GridBroadPhase grid, BroadPhaseQueryCallback callback, AABB box) : IProxyVisitor
+    {
+        private AABB box = box;
+
+        public bool Visit(int id) => !AABB.TestOverlap(ref grid.proxies[id].Box, ref box) || callback(id);
+    }
+
+    /// <summary>Offers the proxies the ray's remaining part meets to the ray callback, shortening the ray as it hits.</summary>
+    private struct RayVisitor(GridBroadPhase grid, BroadPhaseRayCastCallback callback, AVector2 from, AVector2 to, float maxFraction) : IProxyVisitor
+    {
+        private float maxFraction = maxFraction;
+
+        public bool Visit(int id)
         {
+            if (!SegmentTouches(ref grid.proxies[id].Box, from, to, maxFraction))
+            {
+                return true;
+            }
+
+            var input = new RayCastInput { Point1 = from, Point2 = to, MaxFraction = maxFraction };
+            var value = callback(ref input, id);
+            if (value == 0f)
+            {
+                return false;
+            }
+
+            if (value > 0f)
+            {
+                maxFraction = value;
+            }
+
             return true;
         }
-
-        var input = new RayCastInput { Point1 = from, Point2 = to, MaxFraction = maxFraction };
-        var value = callback(ref input, id);
-        if (value == 0f)
-        {
-            return false;
-        }
-
-        if (value > 0f)
-        {
-            maxFraction = value;
-        }
-
-        return true;
     }
 
     /// <summary>Whether the part 0..maxFraction of the segment meets the box (slab test).</summary>
