@@ -51,20 +51,28 @@ public class MousePointerTests
     }
 
     [Fact]
-    public void Losing_focus_cancels_a_held_press()
+    public void Losing_focus_ends_a_held_press_as_an_interrupted_lift_and_the_held_button_is_no_new_press()
     {
         Focus();
         Frame(active: true, down: true, Centre);
         Frame(active: false, down: true, Centre);
 
-        Assert.Equal(TouchPhase.Canceled, Assert.Single(Touches()).Phase);
+        var lifted = Assert.Single(Touches());
+        Assert.Equal((TouchPhase.Ended, true), (lifted.Phase, lifted.Interrupted));
+
+        // Back in focus with the button still held from before: no touch until it is let go.
+        Focus(down: true);
+        Assert.Empty(Touches());
+        Frame(active: true, down: false, Centre);
+        Frame(active: true, down: true, Centre);
+        Assert.Equal(TouchPhase.Began, Assert.Single(Touches()).Phase);
     }
 
-    private void Focus()
+    private void Focus(bool down = false)
     {
         for (var i = 0; i <= MousePointer.FocusClickFrames; i++)
         {
-            Frame(active: true, down: false, Centre);
+            Frame(active: true, down: down, Centre);
         }
     }
 

@@ -7,7 +7,8 @@ namespace Wingfire.Desktop.Window;
 /// The left mouse button as finger 0. A press counts only while the window has focus, only on
 /// the picture (not in a bar), and never the click that gave the window its focus (a press in the
 /// first frames after focus comes back is taken for it). A drag that leaves the picture stays
-/// on its edge. Losing focus cancels a held press.
+/// on its edge. Losing focus ends a held press as a lift (an interrupted one, which clicks
+/// nothing), so the plane stops steering; a cancel would leave it steering in the background.
 /// </summary>
 internal sealed class MousePointer
 {
@@ -28,7 +29,7 @@ internal sealed class MousePointer
     {
         if (!active)
         {
-            Cancel(input);
+            LetGo(input);
             wasActive = false;
             ignoreUntilUp = leftDown;
             return;
@@ -79,12 +80,12 @@ internal sealed class MousePointer
         }
     }
 
-    /// <summary>Focus went away: a held press ends as cancelled.</summary>
-    public void Cancel(InputState input)
+    /// <summary>Focus went away: a held press ends as an interrupted lift.</summary>
+    public void LetGo(InputState input)
     {
         if (down)
         {
-            input.Cancel(FingerId);
+            input.Interrupt(FingerId);
             down = false;
         }
     }

@@ -16,6 +16,13 @@ internal static class HostProcess
 
     public static Result Run(IEnumerable<string> args, IDictionary<string, string?> environment, TimeSpan timeout)
     {
+        using var running = Start(args, environment);
+        return running.WaitForExit(timeout);
+    }
+
+    /// <summary>Starts the host and returns at once, for a test that drives it while it runs.</summary>
+    public static Running Start(IEnumerable<string> args, IDictionary<string, string?> environment)
+    {
         var start = new ProcessStartInfo(DotnetPath())
         {
             RedirectStandardOutput = true,
@@ -41,41 +48,85 @@ internal static class HostProcess
             }
         }
 
-        using var process = new Process { StartInfo = start };
-        var output = new StringBuilder();
-        var error = new StringBuilder();
-        process.OutputDataReceived += (_, e) =>
+        return new Running(start);
+    }
+
+    /// <summary>A started host: what it printed so far, and its end (killed if it outlives the test).</summary>
+    public sealed class Running : IDisposable
+    {
+        private readonly Process process;
+        private readonly StringBuilder output = new();
+        private readonly StringBuilder error = new();
+
+        internal Running(ProcessStartInfo start)
         {
-            if (e.Data != null)
+            process = new Process { StartInfo = start };
+            process.OutputDataReceived += (_, e) => Append(output, e.Data);
+            process.ErrorDataReceived += (_, e) => Append(error, e.Data);
+            process.Start();
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+        }
+
+        public bool HasExited => process.HasExited;
+
+        /// <summary>Everything printed so far.</summary>
+        public string All
+        {
+            get
             {
                 lock (output)
                 {
-                    output.AppendLine(e.Data);
+                    lock (error)
+                    {
+                        return output.ToString() + error;
+                    }
                 }
             }
-        };
-        process.ErrorDataReceived += (_, e) =>
-        {
-            if (e.Data != null)
-            {
-                lock (error)
-                {
-                    error.AppendLine(e.Data);
-                }
-            }
-        };
-        process.Start();
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            return new Result(-1, output.ToString(), error.ToString(), true);
         }
 
-        process.WaitForExit();
-        return new Result(process.ExitCode, output.ToString(), error.ToString(), false);
+        public Result WaitForExit(TimeSpan timeout)
+        {
+            if (!process.WaitForExit(timeout))
+            {
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit();
+                return new Result(-1, Text(output), Text(error), true);
+            }
+
+            process.WaitForExit();
+            return new Result(process.ExitCode, Text(output), Text(error), false);
+        }
+
+        public void Dispose()
+        {
+            if (!process.HasExited)
+            {
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit();
+            }
+
+            process.Dispose();
+        }
+
+        private static void Append(StringBuilder to, string? line)
+        {
+            if (line != null)
+            {
+                lock (to)
+                {
+                    to.AppendLine(line);
+                }
+            }
+        }
+
+        private static string Text(StringBuilder from)
+        {
+            lock (from)
+            {
+                return from.ToString();
+            }
+        }
     }
 
     private static string DotnetPath()

@@ -99,7 +99,8 @@ internal sealed class VirtualDisplay : IDisposable
         }
     }
 
-    private static string? Find(string name)
+    /// <summary>The program of that name on PATH, or null.</summary>
+    public static string? Find(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "/usr/bin").Split(Path.PathSeparator))
         {
@@ -120,6 +121,19 @@ public sealed class WindowFactAttribute : FactAttribute
     public WindowFactAttribute()
     {
         var reason = VirtualDisplay.Unavailable();
+        if (reason != null)
+        {
+            Skip = reason;
+        }
+    }
+}
+
+/// <summary>A window fact that also drives the pointer and keys with xdotool: skipped, with the reason, without it.</summary>
+public sealed class XInputFactAttribute : FactAttribute
+{
+    public XInputFactAttribute()
+    {
+        var reason = VirtualDisplay.Unavailable() ?? (XDoTool.Path == null ? "xdotool is not installed (the Debian package xdotool)" : null);
         if (reason != null)
         {
             Skip = reason;

@@ -1,0 +1,120 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Wingfire.Desktop.Window;
+
+/// <summary>
+/// The mouse as SDL itself tracks it for the game window, read from the SDL2 library that
+/// MonoGame has already loaded. MonoGame 3.8.6's <c>Mouse.GetState()</c> asks for the global
+/// pointer instead, which stays at the press point while a button is held; SDL's window-relative
+/// state follows its motion events, also outside the window while the press holds the pointer.
+/// </summary>
+internal sealed class SdlPointer
+{
+    private const uint LeftButtonMask = 1;
+    private const uint InitVideo = 0x20;
+
+    private readonly GetMouseStateFn getMouseState;
+    private readonly GetWindowSizeFn? getWindowSize;
+    private readonly IntPtr window;
+
+    private SdlPointer(GetMouseStateFn getMouseState, GetWindowSizeFn? getWindowSize, IntPtr window)
+    {
+        this.getMouseState = getMouseState;
+        this.getWindowSize = getWindowSize;
+        this.window = window;
+    }
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate uint GetMouseStateFn(out int x, out int y);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void GetWindowSizeFn(IntPtr window, out int w, out int h);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate uint WasInitFn(uint flags);
+
+    /// <summary>
+    /// SDL's pointer for <paramref name="window"/> (MonoGame's SDL window handle), or null when
+    /// the library or its functions are not there, or when the copy found is not the one that
+    /// runs the window (its video part was never started): then <paramref name="why"/> says so.
+    /// </summary>
+    public static SdlPointer? Open(IntPtr window, out string? why)
+    {
+        var library = LoadLibrary();
+        if (library == IntPtr.Zero)
+        {
+            why = "the SDL2 library was not found";
+            return null;
+        }
+
+        if (!NativeLibrary.TryGetExport(library, "SDL_GetMouseState", out var state)
+            || !NativeLibrary.TryGetExport(library, "SDL_WasInit", out var wasInit))
+        {
+            why = "the SDL2 library has no SDL_GetMouseState";
+            return null;
+        }
+
+        if ((Marshal.GetDelegateForFunctionPointer<WasInitFn>(wasInit)(InitVideo) & InitVideo) == 0)
+        {
+            why = "the SDL2 library found is not the one showing the window";
+            return null;
+        }
+
+        var size = NativeLibrary.TryGetExport(library, "SDL_GetWindowSize", out var sizeFn) && window != IntPtr.Zero
+            ? Marshal.GetDelegateForFunctionPointer<GetWindowSizeFn>(sizeFn)
+            : null;
+        why = null;
+        return new SdlPointer(Marshal.GetDelegateForFunctionPointer<GetMouseStateFn>(state), size, window);
+    }
+
+    /// <summary>
+    /// The pointer in back-buffer pixels from the window's top-left (outside the window while a
+    /// drag holds it there) and whether the left button is down.
+    /// </summary>
+    public void Read(int backBufferWidth, int backBufferHeight, out Vector2 position, out bool leftDown)
+    {
+        var buttons = getMouseState(out var x, out var y);
+        leftDown = (buttons & LeftButtonMask) != 0;
+        position = new Vector2(x, y);
+
+        // SDL counts in window points; where a point is more than a pixel (high-density displays) scale up.
+        if (getWindowSize != null)
+        {
+            getWindowSize(window, out var w, out var h);
+            if (w > 0 && h > 0 && (w != backBufferWidth || h != backBufferHeight))
+            {
+                position *= new Vector2((float)backBufferWidth / w, (float)backBufferHeight / h);
+            }
+        }
+    }
+
+    // The places MonoGame looks for its SDL2, in its order: loading it again returns the copy it loaded.
+    private static IntPtr LoadLibrary()
+    {
+        string[] names = OperatingSystem.IsWindows() ? ["SDL2.dll"]
+            : OperatingSystem.IsMacOS() ? ["libSDL2-2.0.0.dylib", "libSDL2.dylib"]
+            : ["libSDL2-2.0.so.0"];
+        var folder = Path.GetDirectoryName(typeof(Microsoft.Xna.Framework.Game).Assembly.Location) ?? AppContext.BaseDirectory;
+        var arch = RuntimeInformation.ProcessArchitecture.ToString().ToLowerInvariant();
+        var os = OperatingSystem.IsWindows() ? "win" : OperatingSystem.IsMacOS() ? "osx" : "linux";
+        foreach (var name in names)
+        {
+            foreach (var path in new[]
+            {
+                Path.Combine(folder, "runtimes", $"{os}-{arch}", "native", name),
+                Path.Combine(folder, "runtimes", os, "native", name),
+                Path.Combine(folder, name),
+                name,
+            })
+            {
+                if (NativeLibrary.TryLoad(path, out var handle))
+                {
+                    return handle;
+                }
+            }
+        }
+
+        return IntPtr.Zero;
+    }
+}
