@@ -91,10 +91,14 @@ public class PointerWindowTests
         var fired = probe.WaitFor("the support button to fire", s => s.Int("ended") == 2 && s.Float("cooldown") > 0f, host);
         Assert.True(fired.Int("steers") == 1 && !fired.Bool("shot") && fired.Float("scale") == 0.5f, "the press on the button steered: " + fired.Line);
 
-        // Focus lost mid-drag: the touch ends as a release (steering stops), not as a cancel.
+        // A click whose press and release reach the window together (a touchpad tap) still counts: one volley.
         var grab = WindowPoint(Plane(fired));
+        x.Run("mousemove", "--window", window, Coord(grab.X), Coord(grab.Y), "mousedown", "1", "mouseup", "1");
+        probe.WaitFor("a quick click to begin and end a touch", s => s.Int("began") == 3 && s.Int("ended") == 3 && s.Int("steers") == 2 && !s.Bool("shot"), host);
+
+        // Focus lost mid-drag: the touch ends as a release (steering stops), not as a cancel.
         Press(x, window, grab);
-        probe.WaitFor("the second drag to steer", s => s.Bool("shot") && s.Int("steers") == 2, host);
+        probe.WaitFor("the second drag to steer", s => s.Bool("shot") && s.Int("steers") == 3, host);
         x.Run("mousemove", "--window", window, Coord(grab.X - 60f), Coord(grab.Y));
         probe.WaitFor("the second drag to move the plane", s => s.Float("px") < fired.Float("px") - 100f, host);
         x.Run("windowfocus", "--sync", x.RootWindow());
@@ -109,13 +113,13 @@ public class PointerWindowTests
         x.Run("mousemove", "--window", window, Coord(plane.X + 20f), Coord(plane.Y - 20f), "mouseup", "1");
         Thread.Sleep(300);
         var refocused = probe.Last(host);
-        Assert.True(refocused.Int("began") == 3 && refocused.Int("steers") == 2, "the focusing click was taken for a touch: " + refocused.Line);
+        Assert.True(refocused.Int("began") == 4 && refocused.Int("steers") == 3, "the focusing click was taken for a touch: " + refocused.Line);
 
         // The next press steers again.
         Press(x, window, WindowPoint(Plane(refocused)));
-        probe.WaitFor("a press after the focusing click to steer", s => s.Int("began") == 4 && s.Bool("shot") && s.Int("steers") == 3, host);
+        probe.WaitFor("a press after the focusing click to steer", s => s.Int("began") == 5 && s.Bool("shot") && s.Int("steers") == 4, host);
         x.Run("mouseup", "1");
-        probe.WaitFor("the last release", s => s.Int("ended") == 4 && !s.Bool("shot"), host);
+        probe.WaitFor("the last release", s => s.Int("ended") == 5 && !s.Bool("shot"), host);
 
         // Escape (the back key) ends the run through the probe.
         x.Run("key", "Escape");

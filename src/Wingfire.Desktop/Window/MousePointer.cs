@@ -25,7 +25,11 @@ internal sealed class MousePointer
 
     public bool IsDown => down;
 
-    public void Update(InputState input, bool active, bool leftDown, Vector2 window, in Letterbox box, Vector2 canvas)
+    /// <summary>
+    /// One frame of the mouse: focus, the left button and the pointer in window pixels, and
+    /// <paramref name="tapAt"/>, where a click went down that was let go again since the last frame.
+    /// </summary>
+    public void Update(InputState input, bool active, bool leftDown, Vector2 window, in Letterbox box, Vector2 canvas, Vector2? tapAt = null)
     {
         if (!active)
         {
@@ -77,6 +81,16 @@ internal sealed class MousePointer
         {
             input.Release(FingerId);
             down = false;
+        }
+        else if (tapAt is { } tap)
+        {
+            // The whole click fell between two frames: the game sees it go down, then lift.
+            var p = box.ToCanvas(tap, canvas, out var inside);
+            if (inside && framesSinceFocus >= FocusClickFrames)
+            {
+                input.Press(FingerId, p);
+                input.Release(FingerId);
+            }
         }
     }
 

@@ -151,8 +151,8 @@ internal sealed class WingfireGame : Game
         FollowFocus(active);
 
         var box = CurrentLetterbox();
-        ReadMouse(out var pointer, out var leftDown);
-        mouse.Update(loop.Input, active, leftDown, pointer, box, canvasSize);
+        ReadMouse(out var pointer, out var leftDown, out var tapAt);
+        mouse.Update(loop.Input, active, leftDown, pointer, box, canvasSize, tapAt);
         touches.Update(loop.Input, active, box, canvasSize);
         if (keys.Update(loop.Input, active))
         {
@@ -247,16 +247,17 @@ internal sealed class WingfireGame : Game
         return new Letterbox(pp.BackBufferWidth, pp.BackBufferHeight, DisplayFit.RenderWidth(renderHeight), renderHeight);
     }
 
-    /// <summary>The pointer in back-buffer pixels and the left button: SDL's own state, else MonoGame's.</summary>
-    private void ReadMouse(out NVector2 pointer, out bool leftDown)
+    /// <summary>The pointer in back-buffer pixels and the left button: SDL's own state, else MonoGame's (which sees no taps).</summary>
+    private void ReadMouse(out NVector2 pointer, out bool leftDown, out NVector2? tapAt)
     {
         if (sdlPointer != null)
         {
             var pp = GraphicsDevice.PresentationParameters;
-            sdlPointer.Read(pp.BackBufferWidth, pp.BackBufferHeight, out pointer, out leftDown);
+            sdlPointer.Read(pp.BackBufferWidth, pp.BackBufferHeight, out pointer, out leftDown, out tapAt);
             return;
         }
 
+        tapAt = null;
         var state = Mouse.GetState();
         pointer = new NVector2(state.X, state.Y);
         leftDown = state.LeftButton == ButtonState.Pressed;
