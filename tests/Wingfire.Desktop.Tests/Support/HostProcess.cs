@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text;
+using Wingfire.Testing;
 
 namespace Wingfire.Desktop.Tests.Support;
 
@@ -16,7 +17,7 @@ internal static class HostProcess
 
     public static Result Run(IEnumerable<string> args, IDictionary<string, string?> environment, TimeSpan timeout)
     {
-        var start = new ProcessStartInfo(DotnetPath())
+        var start = new ProcessStartInfo(DotnetHost.Path())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -76,17 +77,5 @@ internal static class HostProcess
 
         process.WaitForExit();
         return new Result(process.ExitCode, output.ToString(), error.ToString(), false);
-    }
-
-    private static string DotnetPath()
-    {
-        var fromSdk = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(fromSdk) && File.Exists(fromSdk))
-        {
-            return fromSdk;
-        }
-
-        var self = Environment.ProcessPath;
-        return self != null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
     }
 }
