@@ -3,6 +3,7 @@ using System.Globalization;
 using Wingfire.Engine.Services;
 using Wingfire.Engine.Storage;
 using Wingfire.Testing;
+using Xunit.Abstractions;
 
 namespace Wingfire.Engine.Tests.Storage;
 
@@ -11,7 +12,7 @@ namespace Wingfire.Engine.Tests.Storage;
 /// each kill that every save it reported is on disk, that the files are whole and that nothing had
 /// to be recovered. Forty kills here; WINGFIRE_CRASH_KILLS=N runs N.
 /// </summary>
-public sealed class SaveCrashTests : IDisposable
+public sealed class SaveCrashTests(ITestOutputHelper output) : IDisposable
 {
     private const int DefaultKills = 40;
 
@@ -46,6 +47,7 @@ public sealed class SaveCrashTests : IDisposable
         }
 
         Assert.True(savesSeen >= kills, "the writer reported fewer saves than it was killed");
+        output.WriteLine($"{kills} kills, {savesSeen} saves reported, the last at step {reported}");
     }
 
     // The backup is the save before the last (or the same one, when the kill fell between the two renames).
