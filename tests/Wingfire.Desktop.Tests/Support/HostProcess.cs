@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text;
+using Wingfire.Testing;
 
 namespace Wingfire.Desktop.Tests.Support;
 
@@ -23,7 +24,7 @@ internal static class HostProcess
     /// <summary>Starts the host and returns at once, for a test that drives it while it runs.</summary>
     public static Running Start(IEnumerable<string> args, IDictionary<string, string?> environment)
     {
-        var start = new ProcessStartInfo(DotnetPath())
+        var start = new ProcessStartInfo(DotnetHost.Path())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -127,17 +128,5 @@ internal static class HostProcess
                 return from.ToString();
             }
         }
-    }
-
-    private static string DotnetPath()
-    {
-        var fromSdk = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(fromSdk) && File.Exists(fromSdk))
-        {
-            return fromSdk;
-        }
-
-        var self = Environment.ProcessPath;
-        return self != null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
     }
 }
