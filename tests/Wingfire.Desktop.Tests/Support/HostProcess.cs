@@ -12,7 +12,7 @@ internal static class HostProcess
     }
 
     /// <summary>The host's assembly beside the tests (the project reference copies it here).</summary>
-    public static string HostAssembly => Path.Combine(AppContext.BaseDirectory, "Wingfire.Desktop.dll");
+    public static string HostAssembly => Path.Combine(AppContext.BaseDirectory, "wingfire.dll");
 
     public static Result Run(IEnumerable<string> args, IDictionary<string, string?> environment, TimeSpan timeout)
     {
