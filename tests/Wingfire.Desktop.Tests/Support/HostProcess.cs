@@ -14,16 +14,19 @@ internal static class HostProcess
     /// <summary>The host's assembly beside the tests (the project reference copies it here).</summary>
     public static string HostAssembly => Path.Combine(AppContext.BaseDirectory, "wingfire.dll");
 
-    public static Result Run(IEnumerable<string> args, IDictionary<string, string?> environment, TimeSpan timeout)
+    public static Result Run(IEnumerable<string> args, IDictionary<string, string?> environment, TimeSpan timeout) =>
+        RunProgram(DotnetPath(), [HostAssembly, .. args], environment, timeout, AppContext.BaseDirectory);
+
+    /// <summary>Runs any program (a published executable, a script, the SDK) the same way.</summary>
+    public static Result RunProgram(string program, IEnumerable<string> args, IDictionary<string, string?> environment, TimeSpan timeout, string workingDirectory)
     {
-        var start = new ProcessStartInfo(DotnetPath())
+        var start = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = workingDirectory,
         };
-        start.ArgumentList.Add(HostAssembly);
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);
@@ -78,7 +81,7 @@ internal static class HostProcess
         return new Result(process.ExitCode, output.ToString(), error.ToString(), false);
     }
 
-    private static string DotnetPath()
+    public static string DotnetPath()
     {
         var fromSdk = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (!string.IsNullOrEmpty(fromSdk) && File.Exists(fromSdk))
