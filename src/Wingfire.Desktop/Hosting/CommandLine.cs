@@ -47,6 +47,11 @@ internal static class CommandLine
                         return CommandLineResult.Ok(o with { Help = true });
                     }
 
+                    if (arg == "--version")
+                    {
+                        return CommandLineResult.Ok(o with { ShowVersion = true });
+                    }
+
                     if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
                     {
                         throw new UsageException($"Unexpected argument \"{arg}\". Options start with \"--\"; run with --help to see them.");
