@@ -38,6 +38,8 @@ public static class GameSetup
 
         SoundBank.Preload();
         RegisterContent(loop);
+        PlayerOptions.LoadBindings(loop);
+        PlayerOptions.ApplyVolumes(loop);
         Content.Scenes.PlayScene.Autoplay = request.Autoplay;
         loop.Scenes.Register(PlayScene, Content.Scenes.PlayScene.Build);
 

@@ -95,6 +95,17 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         }
     }
 
+    public void SetVolume(int sourceId, float volume)
+    {
+        var state = Source(sourceId);
+        state.Volume = Volume(volume);
+        if (state.Own is { } own)
+        {
+            state.Own = own with { Volume = state.Volume };
+            own.Instance.Volume = state.Muted ? 0f : state.Volume;
+        }
+    }
+
     /// <summary>The state of a source's own voice (for checks).</summary>
     public SoundState OwnState(int sourceId) =>
         sources.TryGetValue(sourceId, out var s) && s.Own is { } own ? own.Instance.State : SoundState.Stopped;

@@ -10,7 +10,8 @@ namespace Wingfire.Desktop.Drawing;
 /// <summary>
 /// Draws the UI canvases over the world, in the order the UI system lists them: images (with
 /// their fill), then texts, clipped by the scissor rectangle of scroll views. Button images show
-/// the button's state: darker while pressed, greyed and faded when disabled.
+/// the button's state: darker while pressed, greyed and faded when disabled; the menu focus is a
+/// frame around its button (<see cref="FocusRing"/>).
 /// </summary>
 internal sealed class UiDrawer
 {
@@ -82,6 +83,7 @@ internal sealed class UiDrawer
             batch.SetClip(null);
         }
 
+        FocusRing.Draw(loop, batch, atlas.White, canvas.Height);
         batch.End();
     }
 
@@ -106,7 +108,12 @@ internal sealed class UiDrawer
         var alpha = 1f;
         if (buttonLooks.TryGetValue(image, out var look))
         {
-            shade = look == ButtonVisualState.Pressed ? PressedShade : DisabledShade;
+            shade = look switch
+            {
+                ButtonVisualState.Pressed => PressedShade,
+                ButtonVisualState.Disabled => DisabledShade,
+                _ => 1f,
+            };
             alpha = look == ButtonVisualState.Disabled ? DisabledAlpha : 1f;
         }
 

@@ -19,7 +19,7 @@ namespace Wingfire.Desktop.Window;
 /// (MonoGame's fixed time step, catching up at most 250 ms and skipping drawing rather than
 /// logic), the game drawn into a portrait render target that is scaled into the window.
 /// </summary>
-internal sealed class WingfireGame : Game
+internal sealed class WingfireGame : Game, IWindowMode
 {
     private const float NoticeSeconds = 6f;
 
@@ -58,6 +58,7 @@ internal sealed class WingfireGame : Game
     private bool everActive;
     private bool pausedForFocus;
     private (int Width, int Height) windowedSize;
+    private bool? fullScreenWanted;
     private ArtBatch? artStats;
 
     public WingfireGame(GameSession session, Func<int, ArtLibrary> art, HostLog log, TextWriter output, string? notice)
@@ -73,7 +74,7 @@ internal sealed class WingfireGame : Game
 
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         renderHeight = DisplayFit.RenderHeight(options.RenderHeight, display.Height);
-        var (w, h) = options.WindowSize ?? DisplayFit.Window(display.Width, display.Height);
+        var (w, h) = options.WindowSize ?? WindowMemory.Remembered(loop.Settings, display.Width, display.Height) ?? DisplayFit.Window(display.Width, display.Height);
         windowedSize = (w, h);
 
         graphics = new GraphicsDeviceManager(this)
@@ -87,7 +88,14 @@ internal sealed class WingfireGame : Game
         };
         Window.Title = "Wingfire";
         Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += (_, _) => RememberWindowedSize();
         keys.Attach(Window);
+        loop.Window = this;
+        if (options.WindowSize == null && WindowMemory.WantsFullScreen(loop.Settings) && !options.BenchDraw)
+        {
+            fullScreenWanted = true;
+        }
+
         sdlPointer = SdlPointer.Open(Window.Handle, out var noSdl);
         if (sdlPointer == null)
         {
@@ -115,6 +123,13 @@ internal sealed class WingfireGame : Game
         artJob = ArtJob.Start(artLibrary, sprites);
         session.Start();
     }
+
+    public bool CanSwitch => true;
+
+    public bool IsFullScreen => fullScreenWanted ?? graphics.IsFullScreen;
+
+    /// <summary>The settings panel's switch: applied before the next frame, remembered in the save.</summary>
+    public void SetFullScreen(bool fullScreen) => fullScreenWanted = fullScreen;
 
     /// <summary>Render-target pixels per canvas pixel.</summary>
     private float TargetScale => (float)renderHeight / loop.Screen.Height;
@@ -150,14 +165,25 @@ internal sealed class WingfireGame : Game
         var active = IsActive;
         FollowFocus(active);
 
+        if (fullScreenWanted is { } wanted)
+        {
+            fullScreenWanted = null;
+            if (wanted != graphics.IsFullScreen)
+            {
+                ToggleFullScreen();
+            }
+        }
+
         var box = CurrentLetterbox();
         ReadMouse(out var pointer, out var leftDown, out var tapAt);
         mouse.Update(loop.Input, active, leftDown, pointer, box, canvasSize, tapAt);
         touches.Update(loop.Input, active, box, canvasSize);
-        if (keys.Update(loop.Input, active))
+        if (keys.Update(loop.Input.Controls, active))
         {
             ToggleFullScreen();
         }
+
+        GamepadReader.Update(loop.Input.Controls, active);
 
         bench?.BeforeStep();
         stats.BeforeStep(loop);
@@ -216,6 +242,11 @@ internal sealed class WingfireGame : Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        if (options.WindowSize == null && !options.BenchDraw)
+        {
+            WindowMemory.Remember(loop.Settings, windowedSize, graphics.IsFullScreen);
+        }
+
         loop.Quit();
         if (options.ScreenshotPath != null && picture != null && drewOnce)
         {
@@ -276,6 +307,7 @@ internal sealed class WingfireGame : Game
         {
             mouse.LetGo(loop.Input);
             touches.LetGoAll(loop.Input);
+            keys.LetGoAll(loop.Input.Controls);
             loop.RaiseAppPause(true);
             pausedForFocus = true;
         }
@@ -308,5 +340,23 @@ internal sealed class WingfireGame : Game
         }
 
         graphics.ApplyChanges();
+        if (options.WindowSize == null && !options.BenchDraw)
+        {
+            WindowMemory.Remember(loop.Settings, windowedSize, graphics.IsFullScreen);
+            loop.Settings.Save();
+        }
+    }
+
+    // A window the player resized (not the full screen) is the size to come back to.
+    private void RememberWindowedSize()
+    {
+        if (!graphics.IsFullScreen && GraphicsDevice is { } device)
+        {
+            var pp = device.PresentationParameters;
+            if (pp.BackBufferWidth > 0 && pp.BackBufferHeight > 0)
+            {
+                windowedSize = (pp.BackBufferWidth, pp.BackBufferHeight);
+            }
+        }
     }
 }

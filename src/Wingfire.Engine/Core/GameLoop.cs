@@ -50,6 +50,7 @@ public sealed partial class GameLoop
         Audio = new AudioSystem(options.AudioOutput ?? new NullAudioOutput());
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
+        Input.Attach(Ui, paused => Broadcast(ComponentHandlers.AppPause, paused));
         Scenes = new SceneDirector(this);
     }
 
@@ -92,6 +93,9 @@ public sealed partial class GameLoop
 
     public IUrlOpener Urls { get; }
 
+    /// <summary>The window's full-screen switch; the desktop host puts its own here.</summary>
+    public IWindowMode Window { get; set; } = new NoWindow();
+
     /// <summary>Size of the reference canvas in pixels; screen coordinates use it, origin bottom-left.</summary>
     public Screen Screen { get; } = new(1080, 1920);
 
@@ -119,8 +123,10 @@ public sealed partial class GameLoop
     /// <summary>Runs one logic frame: physics steps, per-frame handlers, routines, visibility.</summary>
     public void Step()
     {
-        Time.BeginFrame();
+        // Input first: a recorded return from the background, played back here, must change the
+        // time scale before the frame's time is taken, as it did when it happened between frames.
         Input.BeginFrame();
+        Time.BeginFrame();
         Ui.ProcessInput();
         RunPendingStarts();
 
@@ -207,8 +213,17 @@ public sealed partial class GameLoop
         }
     }
 
-    /// <summary>Tells every active component that the application went to or came back from the background.</summary>
-    public void RaiseAppPause(bool paused) => Broadcast(ComponentHandlers.AppPause, paused);
+    /// <summary>
+    /// Tells every active component that the application went to or came back from the
+    /// background. A recording notes it; while one plays back, the live calls are not heard.
+    /// </summary>
+    public void RaiseAppPause(bool paused)
+    {
+        if (Input.HearAppPause(paused))
+        {
+            Broadcast(ComponentHandlers.AppPause, paused);
+        }
+    }
 
     /// <summary>Ends the game: quit handlers run, the save is flushed, the host stops.</summary>
     public void Quit()

@@ -5,6 +5,9 @@ public enum ButtonVisualState
 {
     Normal,
 
+    /// <summary>The menu focus is on it: drawn with a highlight around it.</summary>
+    Focused,
+
     /// <summary>A finger that went down on it is over it: drawn darker.</summary>
     Pressed,
 

@@ -16,6 +16,12 @@ public sealed class UiButton : Component
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Whether the menu focus stops on it (the direction keys and the gamepad); off for buttons that have keys of their own.</summary>
+    public bool Navigable { get; set; } = true;
+
+    /// <summary>True while the button holds the menu focus and the highlight shows (<see cref="UiSystem.FocusedButton"/>).</summary>
+    public bool IsFocused => HasFocus && Loop.Ui.IsFocusShown && IsActiveAndEnabled;
+
     /// <summary>The image whose look shows the button's state; the image on the same object unless set.</summary>
     public UiImage? TargetGraphic
     {
@@ -30,13 +36,19 @@ public sealed class UiButton : Component
     public bool IsPressed => PressingFingers > 0 && Interactable && IsActiveAndEnabled;
 
     public ButtonVisualState VisualState =>
-        !Interactable ? ButtonVisualState.Disabled : IsPressed ? ButtonVisualState.Pressed : ButtonVisualState.Normal;
+        !Interactable ? ButtonVisualState.Disabled
+        : IsPressed ? ButtonVisualState.Pressed
+        : IsFocused ? ButtonVisualState.Focused
+        : ButtonVisualState.Normal;
 
     /// <summary>Number of click handlers.</summary>
     public int HandlerCount => handlers.Count;
 
     /// <summary>Fingers now pressing it (kept by the UI system).</summary>
     internal int PressingFingers { get; set; }
+
+    /// <summary>Whether the menu focus is on it (kept by the UI system).</summary>
+    internal bool HasFocus { get; set; }
 
     public void OnClick(Action handler) => Add(handler, new ClickHandler { Plain = handler });
 

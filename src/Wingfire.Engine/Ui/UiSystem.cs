@@ -27,11 +27,13 @@ public sealed class UiSystem
     private readonly List<UiCanvas> canvases = new(8);
     private readonly List<UiDrawItem> drawList = new(512);
     private readonly FingerTrack[] fingers = new FingerTrack[MaxFingers];
+    private readonly UiFocus focus;
     private long layoutVersion = 1;
 
     internal UiSystem(GameLoop loop)
     {
         this.loop = loop;
+        focus = new UiFocus(this);
         for (var i = 0; i < MaxFingers; i++)
         {
             fingers[i] = FingerTrack.Free;
@@ -95,6 +97,18 @@ public sealed class UiSystem
     /// <summary>True while a finger that went down on an interactive element (see <see cref="IsOverInteractive"/>) stays down.</summary>
     public bool IsFingerOnUi(int fingerId) => Find(fingerId) >= 0;
 
+    /// <summary>The button that the direction keys put the focus on; null when none has it.</summary>
+    public UiButton? FocusedButton => focus.Focused;
+
+    /// <summary>True while the focus highlight shows (from a key press until the next touch).</summary>
+    public bool IsFocusShown => focus.Shown;
+
+    /// <summary>
+    /// Puts the focus on a button (a panel's first choice when it opens), shown or not; null
+    /// takes it away. The keys move it on from there.
+    /// </summary>
+    public void Focus(UiButton? button, bool show = true) => focus.Set(button, show);
+
     internal void ProcessInput()
     {
         InvalidateLayout();
@@ -152,6 +166,27 @@ public sealed class UiSystem
                 End(i, click: false);
             }
         }
+
+        focus.Step(input);
+    }
+
+    /// <summary>Every finger lets go of what it held, clicking nothing (the input was reset).</summary>
+    internal void ForgetFingers()
+    {
+        for (var i = 0; i < MaxFingers; i++)
+        {
+            if (fingers[i].FingerId >= 0)
+            {
+                End(i, click: false);
+            }
+        }
+    }
+
+    /// <summary>The confirm key on the focused button: a click, as a finger lifting on it would make.</summary>
+    internal void ClickFromKey(UiButton button)
+    {
+        button.Click();
+        InvalidateLayout();
     }
 
     internal void Register(UiCanvas canvas)
@@ -277,7 +312,7 @@ public sealed class UiSystem
     }
 
     /// <summary>The nearest enabled button on the object or above it, up to the canvas root.</summary>
-    private static UiButton? ButtonAt(UiRect? hit)
+    internal static UiButton? ButtonAt(UiRect? hit)
     {
         for (var o = hit?.Object; o != null; o = o.Parent)
         {
@@ -296,7 +331,7 @@ public sealed class UiSystem
         return null;
     }
 
-    private static UiScrollView? ScrollAt(SceneObject obj)
+    internal static UiScrollView? ScrollAt(SceneObject obj)
     {
         for (var o = obj; o != null; o = o.Parent)
         {

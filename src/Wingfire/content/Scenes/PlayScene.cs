@@ -54,6 +54,7 @@ public static class PlayScene
         var sound = SoundController.CreateIn(loop, bank);
         _ = sound;
         BuildController(loop, bank, ground);
+        PlaneSteerTarget.Attach(loop);
         if (Autoplay)
         {
             Pilot.Attach(loop);
@@ -131,6 +132,7 @@ public static class PlayScene
         var au = holder.Add<AudioSource>();
         au.Volume = 0.55f;
         gc.au = au;
+        au.Channel = AudioChannel.Music;
         gc.bgSound1 = bank.Music(SoundBank.MissionMusic1);
         gc.bgSound2 = bank.Music(SoundBank.MissionMusic2);
 
