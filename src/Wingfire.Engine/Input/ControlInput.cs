@@ -23,7 +23,7 @@ public sealed class ControlInput
     /// <summary>Stick travel that counts as a press of a direction for the menu focus.</summary>
     public const float StickPressTravel = 0.6f;
 
-    /// <summary>Frames a direction is held before it repeats, then frames between repeats.</summary>
+    /// <summary>Frames a direction is held after its press before it repeats, then frames between repeats.</summary>
     public const int RepeatDelayFrames = 24;
 
     public const int RepeatEveryFrames = 6;
@@ -98,8 +98,8 @@ public sealed class ControlInput
             return;
         }
 
-        heldKeys.Add(key);
         RefreshLookups();
+        heldKeys.Add(key);
         if (keyActions.TryGetValue(key, out var action))
         {
             keysHeld[(int)action]++;
@@ -193,7 +193,7 @@ public sealed class ControlInput
             }
 
             var frames = ++heldFrames[d];
-            if (frames >= RepeatDelayFrames && (frames - RepeatDelayFrames) % RepeatEveryFrames == 0)
+            if (frames > RepeatDelayFrames && (frames - RepeatDelayFrames - 1) % RepeatEveryFrames == 0)
             {
                 input.PressKey(DirectionKeys[d]);
             }

@@ -137,12 +137,13 @@ public sealed class InputState
         }
     }
 
-    /// <summary>True when any finger but <paramref name="fingerId"/> is down.</summary>
+    /// <summary>True when any finger but <paramref name="fingerId"/> is down, or lifts in the coming frame.</summary>
     public bool AnyFingerDownBut(int fingerId)
     {
         for (var i = 0; i < MaxFingers; i++)
         {
-            if (fingers[i].Id >= 0 && fingers[i].Id != fingerId && (fingers[i].Down || fingers[i].PressPending))
+            ref var f = ref fingers[i];
+            if (f.Id >= 0 && f.Id != fingerId && (f.Down || f.PressPending || f.ReleasePending || f.CancelPending))
             {
                 return true;
             }
