@@ -40,6 +40,7 @@ public static class GameSetup
         RegisterContent(loop);
         PlayerOptions.LoadBindings(loop);
         PlayerOptions.ApplyVolumes(loop);
+        Replays.ReplayRecorder.Attach(loop);
         Content.Scenes.PlayScene.Autoplay = request.Autoplay;
         loop.Scenes.Register(PlayScene, Content.Scenes.PlayScene.Build);
 

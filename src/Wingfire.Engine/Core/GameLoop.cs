@@ -115,6 +115,9 @@ public sealed partial class GameLoop
     /// <summary>Every live object in creation order (including inactive ones).</summary>
     public int ObjectCount => objects.Count;
 
+    /// <summary>The objects in creation order; destroyed ones may still be listed until the frame ends.</summary>
+    internal IReadOnlyList<SceneObject> Objects => objects;
+
     /// <summary>Renderers that are enabled on active objects, in creation order (after a step, no gaps).</summary>
     public int RendererCount => renderers.Count;
 
@@ -122,6 +125,22 @@ public sealed partial class GameLoop
 
     /// <summary>Runs one logic frame: physics steps, per-frame handlers, routines, visibility.</summary>
     public void Step()
+    {
+        IsStepping = true;
+        try
+        {
+            StepFrame();
+        }
+        finally
+        {
+            IsStepping = false;
+        }
+    }
+
+    /// <summary>True while <see cref="Step"/> runs a frame (false between frames).</summary>
+    public bool IsStepping { get; private set; }
+
+    private void StepFrame()
     {
         // Input first: a recorded return from the background, played back here, must change the
         // time scale before the frame's time is taken, as it did when it happened between frames.

@@ -33,6 +33,12 @@ public sealed class RandomSource
     /// <summary>The seed of the current sequence.</summary>
     public int Seed { get; private set; }
 
+    /// <summary>Draws of 32 bits since the last <see cref="Reset"/> (0: the sequence is at its start).</summary>
+    public long Draws { get; private set; }
+
+    /// <summary>The generator's state, for a state hash.</summary>
+    internal (uint, uint, uint, uint) State => (s0, s1, s2, s3);
+
     /// <summary>A number in [0, 1], both ends included.</summary>
     public float Value => (NextUInt() >> 8) / FloatSteps;
 
@@ -40,6 +46,7 @@ public sealed class RandomSource
     public void Reset(int seed)
     {
         Seed = seed;
+        Draws = 0;
         var mix = (ulong)(uint)seed;
         var a = SplitMix64(ref mix);
         var b = SplitMix64(ref mix);
@@ -58,6 +65,7 @@ public sealed class RandomSource
     /// <summary>Full 32 random bits.</summary>
     public uint NextUInt()
     {
+        Draws++;
         var result = BitOperations.RotateLeft(s1 * 5, 7) * 9;
         var t = s1 << 9;
         s2 ^= s0;

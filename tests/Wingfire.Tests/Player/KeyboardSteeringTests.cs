@@ -137,4 +137,24 @@ public sealed class KeyboardSteeringTests : IDisposable
         loop.Step();
         Assert.False(support.IsReady);
     }
+
+    [Fact]
+    public void Steering_with_the_keys_while_the_run_is_recorded_allocates_nothing_per_frame()
+    {
+        Assert.True(loop.Input.IsRecording);
+        Controls.KeyDown("Left");
+        Steps(120);
+
+        var allocated = Testing.AllocationProbe.Measure(() =>
+        {
+            for (var i = 0; i < 240; i++)
+            {
+                Controls.KeyUp(i % 60 < 30 ? "Right" : "Left");
+                Controls.KeyDown(i % 60 < 30 ? "Left" : "Right");
+                loop.Step();
+            }
+        });
+
+        Assert.Equal(0, allocated);
+    }
 }
