@@ -156,6 +156,15 @@ internal static class CommandLine
                             Flag(arg, inline);
                             o = o with { AudioCheck = true };
                             break;
+                        case "--verify-replay":
+                            o = o with { VerifyReplayPath = Path(arg, inline, "a replay file") };
+                            break;
+                        case "--replay":
+                            o = o with { WatchReplayPath = Path(arg, inline, "a replay file") };
+                            break;
+                        case "--save-replay":
+                            o = o with { SaveReplayPath = OutputFile(arg, inline) };
+                            break;
                         default:
                             throw new UsageException($"Unknown option \"{arg}\". Run with --help to see the options.");
                     }
@@ -191,7 +200,9 @@ internal static class CommandLine
                     throw new UsageException("--bench-draw measures drawing in the window; leave out --headless.");
                 }
 
+                CheckReplayOptions(o, launch);
                 CheckWritable("--report", o.ReportPath);
+                CheckWritable("--save-replay", o.SaveReplayPath);
                 CheckWritable("--screenshot", o.ScreenshotPath);
             }
             catch (UsageException e)
@@ -268,6 +279,21 @@ internal static class CommandLine
         }
 
         // Checked once the whole line is known good, so that a mistake elsewhere leaves no file behind.
+        // A replay brings its own mission and save: it does not go with options that choose another run.
+        private static void CheckReplayOptions(HostOptions o, LaunchRequest launch)
+        {
+            var start = launch.Mission != null || launch.Waves;
+            if (o.VerifyReplayPath != null && (start || o.WatchReplayPath != null || o.SaveReplayPath != null))
+            {
+                throw new UsageException("--verify-replay plays the replay's own run; leave out --mission, --waves, --replay and --save-replay.");
+            }
+
+            if (o.WatchReplayPath != null && (start || o.Headless))
+            {
+                throw new UsageException("--replay watches a replay in the window; leave out --mission, --waves and --headless (--verify-replay checks one headless).");
+            }
+        }
+
         private static void CheckWritable(string option, string? path)
         {
             if (path != null && OutputProbe.Problem(path) is { } problem)

@@ -23,6 +23,9 @@ internal static class CommandLineHelp
           --report FILE             write the JSON run report at exit
           --screenshot FILE         save the last drawn frame as PNG at exit (window only)
           --check-content           check every content file, print every error, exit 0 or 1
+          --verify-replay FILE      play a replay headless; exit 0 when it matches, 1 when not
+          --replay FILE             watch a replay in the window
+          --save-replay FILE        save the replay of the last mission played at exit
           --version                 print the game's version
           --help                    show this text
 
@@ -32,7 +35,9 @@ internal static class CommandLineHelp
           --bench-draw              draw 1,000 sprites and 200 texts and print the frames drawn per second
           --audio-check             start the sound output, play test tones and say how it went
 
-        In the game: drag with the left mouse button to fly, Escape is back, 1 2 3 use the
-        support items, P or Space pauses, F11 or Alt+Enter switches to full screen.
+        In the game: drag with the left mouse button, or hold the arrow keys or WASD (Shift for
+        precise movement), or use a gamepad's left stick or d-pad, to fly; Escape is back, 1 2 3
+        use the support items, P or Space pauses, F11 or Alt+Enter switches to full screen.
+        Keys can be changed in the settings.
         """;
 }

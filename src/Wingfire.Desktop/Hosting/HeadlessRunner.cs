@@ -56,6 +56,7 @@ internal static class HeadlessRunner
 
             clock.Stop();
             loop.Quit();
+            var replaySaved = ReplayCommands.SaveAtExit(options, output);
             if (options.ReportPath != null)
             {
                 try
@@ -76,7 +77,7 @@ internal static class HeadlessRunner
                 return 1;
             }
 
-            return 0;
+            return replaySaved ? 0 : 1;
         }
         finally
         {

@@ -27,6 +27,15 @@ internal sealed record HostOptions
 
     public bool CheckContent { get; init; }
 
+    /// <summary>A replay to play headless and check (--verify-replay), or null.</summary>
+    public string? VerifyReplayPath { get; init; }
+
+    /// <summary>A replay to watch in the window (--replay), or null.</summary>
+    public string? WatchReplayPath { get; init; }
+
+    /// <summary>Where to save the replay of the run's last mission at exit (--save-replay), or null.</summary>
+    public string? SaveReplayPath { get; init; }
+
     public bool Help { get; init; }
 
     /// <summary>Print the game's name and version and exit.</summary>

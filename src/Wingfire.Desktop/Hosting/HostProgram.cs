@@ -44,6 +44,11 @@ internal static class HostProgram
             return AudioCheck.Run(output);
         }
 
+        if (options.VerifyReplayPath is { } replay)
+        {
+            return ReplayCommands.Verify(replay, output);
+        }
+
         var folders = DataFolders.Resolve(options.DataDir, Environment.GetEnvironmentVariable, out var folderError);
         if (folders == null)
         {

@@ -13,6 +13,13 @@ internal static class WindowRunner
 {
     public static int Run(HostOptions options, DataFolders folders, HostLog log, TextWriter output)
     {
+        Replays.Replay? watch = null;
+        if (options.WatchReplayPath is { } replayPath && (watch = Replays.ReplayFile.Load(replayPath, out var replayProblem)) == null)
+        {
+            output.WriteLine(replayProblem);
+            return 1;
+        }
+
         var audio = AudioStartup.Start(output, out var audioProblem);
         if (audioProblem != null)
         {
@@ -31,6 +38,7 @@ internal static class WindowRunner
             var session = options.BenchDraw
                 ? GameSession.Create(BenchOptions(options), settings, log, audio, DrawBenchScene.Configure, DrawBenchScene.ArtRoot)
                 : GameSession.Create(options, settings, log, audio, GameSession.GameConfiguration(options));
+            session.WatchReplay = watch;
             var cache = new ArtCache(folders.Cache);
             using var game = new WingfireGame(
                 session,
@@ -39,7 +47,7 @@ internal static class WindowRunner
                 output,
                 notice);
             game.Run();
-            return 0;
+            return ReplayCommands.SaveAtExit(options, output) ? 0 : 1;
         }
         finally
         {

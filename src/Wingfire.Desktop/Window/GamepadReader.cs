@@ -33,10 +33,9 @@ internal static class GamepadReader
         (Buttons.DPadRight, GamepadButton.DPadRight),
     ];
 
-    public static void Update(ControlInput controls, bool active)
-    {
-        controls.Gamepad(active ? Convert(GamePad.GetState(PlayerIndex.One, GamePadDeadZone.None)) : GamepadState.Disconnected);
-    }
+    /// <summary>The first gamepad now; nothing held while the window is in the background.</summary>
+    public static GamepadState Read(bool active) =>
+        active ? Convert(GamePad.GetState(PlayerIndex.One, GamePadDeadZone.None)) : GamepadState.Disconnected;
 
     /// <summary>MonoGame's reading as the game's: buttons, triggers as buttons, the left stick (y up).</summary>
     public static GamepadState Convert(GamePadState state)

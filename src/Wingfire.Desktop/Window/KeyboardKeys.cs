@@ -29,8 +29,12 @@ internal sealed class KeyboardKeys
     /// <summary>The name the bindings know a key by ("W", "Up", "D1"), or null for a key outside the table.</summary>
     public static string? NameOf(Keys key) => (uint)key < (uint)Names.Length ? Names[(int)key] : null;
 
-    /// <summary>Feeds the game the keys pressed and let go since the last call; returns true when full screen should be switched.</summary>
-    public bool Update(ControlInput controls, bool active)
+    /// <summary>
+    /// Feeds the game the keys pressed and let go since the last call; a key that
+    /// <paramref name="first"/> takes (a replay viewer's) goes no further. Returns true when full
+    /// screen should be switched.
+    /// </summary>
+    public bool Update(ControlInput controls, bool active, Func<Keys, bool>? first = null)
     {
         var toggle = false;
         for (var i = 0; i < count && active; i++)
@@ -42,7 +46,7 @@ internal sealed class KeyboardKeys
                 continue;
             }
 
-            if (NameOf(e.Key) is not { } name)
+            if (NameOf(e.Key) is not { } name || (e.Down && first != null && first(e.Key)))
             {
                 continue;
             }

@@ -9,6 +9,7 @@ using Wingfire.Desktop.Hosting;
 using Wingfire.Engine;
 using Wingfire.Engine.Rendering;
 using Wingfire.Engine.Services;
+using Wingfire.Replays;
 using NVector2 = System.Numerics.Vector2;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
@@ -37,6 +38,8 @@ internal sealed class WingfireGame : Game, IWindowMode
     private readonly SdlPointer? sdlPointer;
     private readonly TouchPointers touches = new();
     private readonly KeyboardKeys keys = new();
+    private readonly ReplayViewer viewer = new();
+    private readonly Func<Keys, bool> viewerKey;
     private readonly DrawBench? bench;
     private readonly int renderHeight;
     private readonly NVector2 canvasSize;
@@ -50,6 +53,7 @@ internal sealed class WingfireGame : Game, IWindowMode
     private WorldDrawer? world;
     private UiDrawer? ui;
     private HostOverlay? overlay;
+    private ReplayOverlay? replayOverlay;
     private Stopwatch? runClock;
     private long frames;
     private bool drewOnce;
@@ -70,6 +74,7 @@ internal sealed class WingfireGame : Game, IWindowMode
         this.output = output;
         this.notice = notice;
         limits = RunLimits.From(options);
+        viewerKey = key => ReplayPlayer.Active is { } player && viewer.Key(player, key, loop);
         canvasSize = new NVector2(loop.Screen.Width, loop.Screen.Height);
 
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
@@ -146,6 +151,7 @@ internal sealed class WingfireGame : Game, IWindowMode
         world = new WorldDrawer(loop, atlas);
         ui = new UiDrawer(atlas, text, loop.Screen, TargetScale);
         overlay = new HostOverlay(loop.Screen);
+        replayOverlay = new ReplayOverlay(loop.Screen);
         if (notice != null)
         {
             overlay.ShowNotice(notice, (long)(NoticeSeconds * 60));
@@ -178,19 +184,43 @@ internal sealed class WingfireGame : Game, IWindowMode
         ReadMouse(out var pointer, out var leftDown, out var tapAt);
         mouse.Update(loop.Input, active, leftDown, pointer, box, canvasSize, tapAt);
         touches.Update(loop.Input, active, box, canvasSize);
-        if (keys.Update(loop.Input.Controls, active))
+        if (keys.Update(loop.Input.Controls, active, viewerKey))
         {
             ToggleFullScreen();
         }
 
-        GamepadReader.Update(loop.Input.Controls, active);
+        var pad = GamepadReader.Read(active);
+        loop.Input.Controls.Gamepad(pad);
 
-        bench?.BeforeStep();
-        stats.BeforeStep(loop);
-        loop.Step();
-        stats.AfterStep(loop);
-        bench?.AfterStep();
-        frames++;
+        // A replay being watched is stepped by its viewer (paused, 0.5x to 4x); the game otherwise one frame a tick.
+        var steps = 1;
+        if (ReplayPlayer.Active is { } player)
+        {
+            var at = box.ToCanvas(pointer, canvasSize, out var overPicture);
+            viewer.Pad(player, pad, loop);
+            var tapped = tapAt is { } tap && active ? box.ToCanvas(tap, canvasSize, out _) : (NVector2?)null;
+            viewer.Mouse(player, active && overPicture ? at : null, active && leftDown, loop, tapped);
+            steps = ReplayPlayer.Active is { } still ? viewer.Steps(still) : 0;
+            loop.Audio.MasterVolume = ReplayPlayer.Active is { Paused: false, State: ReplayState.Playing } ? 1f : 0f;
+        }
+        else
+        {
+            loop.Audio.MasterVolume = 1f;
+        }
+
+        for (var i = 0; i < steps && !loop.QuitRequested; i++)
+        {
+            bench?.BeforeStep();
+            stats.BeforeStep(loop);
+            loop.Step();
+            stats.AfterStep(loop);
+            bench?.AfterStep();
+            frames++;
+            if (limits.ShouldStop(loop, frames))
+            {
+                break;
+            }
+        }
 
         if (limits.ShouldStop(loop, frames) || (bench != null && bench.Done))
         {
@@ -211,7 +241,12 @@ internal sealed class WingfireGame : Game, IWindowMode
         batch!.ResetCounters();
         world!.Draw(loop, batch);
         ui!.Draw(loop, batch);
-        overlay!.Draw(batch, text!, atlas!, session.FirstScene == null);
+        if (ReplayPlayer.Active is { } watched)
+        {
+            replayOverlay!.Draw(batch, text!, atlas!, watched, viewer);
+        }
+
+        overlay!.Draw(batch, text!, atlas!, session.FirstScene == null && ReplayPlayer.Active == null);
         text!.NextFrame();
 
         device.SetRenderTarget(null);
@@ -242,12 +277,16 @@ internal sealed class WingfireGame : Game, IWindowMode
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        // Quit handlers first, on the scene as it is (a watched replay's, on its own save); then
+        // the player's own save is back for the window's size and the last write.
+        loop.Quit();
+        ReplayPlayer.Active?.Leave(toMenu: false);
         if (options.WindowSize == null && !options.BenchDraw)
         {
             WindowMemory.Remember(loop.Settings, windowedSize, graphics.IsFullScreen);
         }
 
-        loop.Quit();
+        loop.FlushSettings();
         if (options.ScreenshotPath != null && picture != null && drewOnce)
         {
             Screenshot.Save(GraphicsDevice, blit!, picture, CurrentLetterbox(), options.ScreenshotPath);
