@@ -73,6 +73,20 @@ public class AudioMixerTests
     }
 
     [Fact]
+    public void A_clip_allowed_once_starts_over_at_full_level()
+    {
+        var siren = Tone(0.5f, 1f, maxOverlap: 1);
+        var mixer = new AudioMixer();
+        mixer.PlayOneShot(1, siren, 1f);
+        Render(mixer, 0.01f);
+        mixer.PlayOneShot(1, siren, 1f);
+        Render(mixer, 0.05f); // the first has faded out by now
+
+        Assert.Equal(1, mixer.Copies(siren));
+        Assert.Equal(0.25f, SampleBuffer.PeakOf(Render(mixer, 0.1f)), 2);
+    }
+
+    [Fact]
     public void Copies_started_together_grow_like_different_sounds_not_wave_on_wave()
     {
         var one = new AudioMixer();

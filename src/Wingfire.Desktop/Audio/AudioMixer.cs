@@ -70,6 +70,9 @@ internal sealed class AudioMixer
 
     public long SamplesLimited { get; private set; }
 
+    /// <summary>The longest a clip that did play waited for its samples to be made, in samples of output.</summary>
+    public int LongestWait { get; private set; }
+
     /// <summary>Voices sounding or waiting for their samples, fading ones included.</summary>
     public int ActiveVoices
     {
@@ -82,6 +85,23 @@ internal sealed class AudioMixer
             }
 
             return n;
+        }
+    }
+
+    /// <summary>Whether any voice has samples to play: a gap in the output now would be heard.</summary>
+    public bool IsSounding
+    {
+        get
+        {
+            foreach (ref readonly var v in voices.AsSpan())
+            {
+                if (v.Active && v.Samples != null)
+                {
+                    return true;
+                }
+            }
+
+            return false;
         }
     }
 
@@ -203,6 +223,7 @@ internal sealed class AudioMixer
             }
 
             v.Samples = v.Clip.Samples;
+            LongestWait = Math.Max(LongestWait, v.Waited);
         }
 
         var samples = v.Samples;
@@ -237,13 +258,14 @@ internal sealed class AudioMixer
         }
     }
 
-    // One-shots of the clip that began less than TogetherSeconds ago (or are still waiting).
+    // One-shots of the clip that began less than TogetherSeconds ago (or are still waiting),
+    // leaving out any that are fading away.
     private int JustStarted(AudioClip clip)
     {
         var n = 0;
         foreach (ref readonly var v in voices.AsSpan())
         {
-            n += v.Active && v.Clip == clip && v.Position < togetherLimit ? 1 : 0;
+            n += v.Active && !v.Own && !v.Stopping && v.Clip == clip && v.Position < togetherLimit ? 1 : 0;
         }
 
         return n;

@@ -79,7 +79,7 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
 
         // The card ran dry while something was sounding: a gap was heard. The game thread is
         // late more often than the queue allows here, so keep more queued from now on.
-        if (BlocksSubmitted > 0 && stream.PendingBufferCount == 0 && mixer.ActiveVoices > 0)
+        if (BlocksSubmitted > 0 && stream.PendingBufferCount == 0 && mixer.IsSounding)
         {
             Underruns++;
             queued = Math.Min(MostQueuedBlocks, queued + 1);
@@ -97,7 +97,7 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
     /// <summary>One line on how the sound went, for the log.</summary>
     public string Summary() => string.Create(
         System.Globalization.CultureInfo.InvariantCulture,
-        $"sound: {BlocksSubmitted} blocks mixed ({BlocksSubmitted * BlockSamples / (double)AudioMixer.SampleRate:0.0} s), {Underruns} gaps, {queued} blocks queued at the end, limiter down to {20 * Math.Log10(mixer.LeastLimiterGain):0.0} dB");
+        $"sound: {BlocksSubmitted} blocks mixed ({BlocksSubmitted * BlockSamples / (double)AudioMixer.SampleRate:0.0} s), {Underruns} gaps, {queued} blocks queued at the end, limiter down to {20 * Math.Log10(mixer.LeastLimiterGain):0.0} dB, longest wait for a sound to be made {mixer.LongestWait * 1000.0 / AudioMixer.SampleRate:0} ms");
 
     public void Dispose()
     {

@@ -103,8 +103,7 @@ public sealed class SoundBank
     public static AudioClip EffectClip(EffectPatch patch, ISoundCache? store = null)
     {
         ArgumentNullException.ThrowIfNull(patch);
-        var key = SoundKey.Of(patch.Name, patch);
-        return new AudioClip(patch.Name, VoiceRenderer.SampleRate, patch.SampleCount, () => Made(store ?? Cache, key, patch.SampleCount, patch.Render))
+        return new AudioClip(patch.Name, VoiceRenderer.SampleRate, patch.SampleCount, () => Made(store ?? Cache, patch.Name, patch, patch.SampleCount, patch.Render))
         {
             MaxOverlap = patch.MaxOverlap,
         };
@@ -114,9 +113,8 @@ public sealed class SoundBank
     public static AudioClip MusicClip(MusicTrack track, ISoundCache? store = null)
     {
         ArgumentNullException.ThrowIfNull(track);
-        var key = SoundKey.Of(track.Name, track);
         var plan = MusicRenderer.Plan(track);
-        return new AudioClip(track.Name, VoiceRenderer.SampleRate, plan.ClipLength, () => Made(store ?? Cache, key, plan.ClipLength, () => MusicRenderer.Render(track).Samples))
+        return new AudioClip(track.Name, VoiceRenderer.SampleRate, plan.ClipLength, () => Made(store ?? Cache, track.Name, track, plan.ClipLength, () => MusicRenderer.Render(track).Samples))
         {
             LoopStart = plan.LoopStart,
         };
@@ -131,18 +129,23 @@ public sealed class SoundBank
             ? clip
             : throw new Engine.ContentException($"no music named \"{name}\" (there are {string.Join(", ", MusicNames)})");
 
-    // From the cache when it has the sound, else rendered, rounded to what the output plays, and kept.
-    private static float[] Made(ISoundCache? store, string key, int length, Func<float[]> render)
+    // From the cache when it has the sound, else rendered, rounded to what the output plays, and
+    // kept. The key is worked out only here: a run that plays nothing never hashes a patch.
+    private static float[] Made(ISoundCache? store, string name, object patch, int length, Func<float[]> render)
     {
-        var kept = store?.TryRead(key, length);
-        if (kept != null)
+        var key = store == null ? null : SoundKey.Of(name, patch);
+        if (key != null && store!.TryRead(key, length) is { } kept)
         {
             return kept;
         }
 
         var samples = render();
         SampleBuffer.RoundTo16Bit(samples);
-        store?.Write(key, samples);
+        if (key != null)
+        {
+            store!.Write(key, samples);
+        }
+
         return samples;
     }
 
