@@ -16,6 +16,7 @@ public class AudioMixerTests
         var mixer = new AudioMixer();
         foreach (var clip in SoundBank.Shared.Effects)
         {
+            clip.Prepare();
             mixer.PlayOneShot(1, clip, 1f);
             mixer.PlayOneShot(1, clip, 1f);
         }
@@ -107,11 +108,13 @@ public class AudioMixerTests
     public void Music_starts_from_silence_and_loops_from_its_loop_point()
     {
         var music = SoundBank.Shared.Music(SoundBank.MenuMusic);
+        music.Prepare();
         var mixer = new AudioMixer();
         mixer.Play(2, music, loop: true, 1f);
 
         var start = Render(mixer, 0.05f);
         Assert.Equal(0f, start[mixer.Latency]);
+        Assert.True(SampleBuffer.PeakOf(start) > 0f, "the music has begun");
         Assert.True(MaxStep(start) < 0.01f, $"a step of {MaxStep(start)} at the start");
 
         // A short clip laid out as music is: the opening once, then the loop round and round.

@@ -8,11 +8,12 @@ namespace Wingfire.Desktop.Audio;
 /// card and --export-sounds both hear it through this class, so an export is what a player hears.
 /// </summary>
 /// <remarks>
-/// Gain plan: clips are made with peaks below full scale, music plays at its source's volume
-/// (about 9 dB under the effects), <see cref="MasterLevel"/> leaves room for a few loud effects
-/// at once, and the limiter catches the rare pile-up beyond that. A clip's
+/// Gain plan: effects are made with peaks below full scale, music loops are levelled by
+/// loudness to sit about 9 dB under them, <see cref="MasterLevel"/> leaves room for a few loud
+/// effects at once, and the limiter catches the rare pile-up beyond that. A clip's
 /// <see cref="AudioClip.MaxOverlap"/> caps its copies: a further one fades the oldest out over
-/// <see cref="FadeSeconds"/>, as do stop and mute, so nothing is ever cut with a click.
+/// <see cref="FadeSeconds"/>, as do stop and mute, so nothing is ever cut with a click; copies
+/// that start together are scaled so that they add up like different sounds.
 /// A clip whose samples are not made yet waits: music starts as soon as they are, a one-shot is
 /// dropped if they take longer than <see cref="LateOneShotSeconds"/>. Game thread only; no
 /// allocation per block.
@@ -58,9 +59,6 @@ internal sealed class AudioMixer
 
     /// <summary>Samples by which what leaves <see cref="Render"/> lags what was played.</summary>
     public int Latency => limiter.Lookahead;
-
-    /// <summary>The limiter's gain on the last sample (1 while it does nothing).</summary>
-    public float LimiterGain => limiter.Gain;
 
     /// <summary>The smallest gain the limiter applied since the mixer was made.</summary>
     public float LeastLimiterGain { get; private set; } = 1f;
