@@ -39,6 +39,11 @@ internal static class WindowRunner
                 log,
                 output,
                 notice);
+            if (audio is MonoGameAudioOutput pumped)
+            {
+                game.Components.Add(new AudioPump(game, pumped));
+            }
+
             game.Run();
             return 0;
         }
