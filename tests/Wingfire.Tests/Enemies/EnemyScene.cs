@@ -54,6 +54,12 @@ internal sealed class EnemyScene : IDisposable
         if (fight)
         {
             Scene.Fight();
+
+            // The plane's hit box, as the real template has it.
+            var plane = Plane.Object;
+            plane.Tag = HitNames.PlayerTag;
+            plane.Layer = Content.GameLayers.Player;
+            plane.Add<Engine.Physics.CircleCollider>().Radius = 0.12f;
             // The plane settles where the play area's clamp puts it.
             Step();
         }
