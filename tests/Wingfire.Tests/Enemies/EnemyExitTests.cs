@@ -58,64 +58,64 @@ public sealed class EnemyExitTests : IDisposable
         switch (exit)
         {
             case Exit.ShotDown:
-            {
-                var e = Standing(kind);
-                e.health = 1f;
-                EnemyScene.Shoot("playerbulletPooler", e.Object.Position2 - new Vector2(0f, 0.6f));
-                w!.StepUntil(() => !e.Object.ActiveSelf, 60);
-                return e;
-            }
+                {
+                    var e = Standing(kind);
+                    e.health = 1f;
+                    EnemyScene.Shoot("playerbulletPooler", e.Object.Position2 - new Vector2(0f, 0.6f));
+                    w!.StepUntil(() => !e.Object.ActiveSelf, 60);
+                    return e;
+                }
 
             case Exit.Rammed:
-            {
-                var e = Standing(kind);
-                w!.Plane.Object.Position = e.Object.Position;
-                w.StepUntil(() => !e.Object.ActiveSelf, 10);
-                return e;
-            }
+                {
+                    var e = Standing(kind);
+                    w!.Plane.Object.Position = e.Object.Position;
+                    w.StepUntil(() => !e.Object.ActiveSelf, 10);
+                    return e;
+                }
 
             case Exit.EndBorder:
-            {
-                var e = Standing(kind);
-                e.Object.Position = new Vector3(0f, -6.5f, 0f);
-                w!.StepUntil(() => !e.Object.ActiveSelf, 10);
-                return e;
-            }
+                {
+                    var e = Standing(kind);
+                    e.Object.Position = new Vector3(0f, -6.5f, 0f);
+                    w!.StepUntil(() => !e.Object.ActiveSelf, 10);
+                    return e;
+                }
 
             case Exit.PathEnd:
-            {
-                w!.Gc.indexPathE1 = 0;
-                var e = w.Send(kind, w.Gc.Paths[0].Path[0].AsVector2());
-                w.StepUntil(() => !e.Object.ActiveSelf, 1200);
-                return e;
-            }
+                {
+                    w!.Gc.indexPathE1 = 0;
+                    var e = w.Send(kind, w.Gc.Paths[0].Path[0].AsVector2());
+                    w.StepUntil(() => !e.Object.ActiveSelf, 1200);
+                    return e;
+                }
 
             case Exit.BelowPlayArea:
-            {
-                var e = w!.Send(kind, new Vector2(0f, 4f));
-                w.Step();
-                e.Object.Position = new Vector3(0f, -5.99f, 0f);
-                e.MoveTopDown();
-                return e;
-            }
+                {
+                    var e = w!.Send(kind, new Vector2(0f, 4f));
+                    w.Step();
+                    e.Object.Position = new Vector3(0f, -5.99f, 0f);
+                    e.MoveTopDown();
+                    return e;
+                }
 
             case Exit.OutOfView:
-            {
-                // No plane in its way: the dash would ram it.
-                w!.Plane.Object.SetActive(false);
-                var e = w.Send(kind, new Vector2(-4.96f, 1f));
-                w.StepUntil(() => !e.Object.ActiveSelf, 1200);
-                return e;
-            }
+                {
+                    // No plane in its way: the dash would ram it.
+                    w!.Plane.Object.SetActive(false);
+                    var e = w.Send(kind, new Vector2(-4.96f, 1f));
+                    w.StepUntil(() => !e.Object.ActiveSelf, 1200);
+                    return e;
+                }
 
             default:
-            {
-                var e = Standing(kind);
-                var panel = Wingfire.Content.Scenes.UiBuilder.Image(Wingfire.Content.Scenes.UiBuilder.Canvas(w!.Loop, "Loading", 5), "LoadingPanel", null, Wingfire.Content.Scenes.UiBuilder.Fill());
-                w.Gc.LoadingPanel = panel;
-                w.Step(2);
-                return e;
-            }
+                {
+                    var e = Standing(kind);
+                    var panel = Wingfire.Content.Scenes.UiBuilder.Image(Wingfire.Content.Scenes.UiBuilder.Canvas(w!.Loop, "Loading", 5), "LoadingPanel", null, Wingfire.Content.Scenes.UiBuilder.Fill());
+                    w.Gc.LoadingPanel = panel;
+                    w.Step(2);
+                    return e;
+                }
         }
     }
 
