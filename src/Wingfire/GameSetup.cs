@@ -8,6 +8,7 @@ using Wingfire.Engine;
 using Wingfire.Launch;
 using Wingfire.Mission;
 using Wingfire.Progression;
+using Wingfire.Services.Ads;
 using Wingfire.Services.Synthesis;
 
 namespace Wingfire;
@@ -81,6 +82,7 @@ public static class GameSetup
         CampaignTable.Load(errors);
         FlightPaths.Load(errors);
         SoundBank.Check(errors);
+        AdsSettings.Load(errors);
         if (!errors.Any)
         {
             // Registering checks every sprite and template reference at once.

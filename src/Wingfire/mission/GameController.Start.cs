@@ -3,6 +3,7 @@ using Wingfire.Engine;
 using Wingfire.Engine.Rendering;
 using Wingfire.Player;
 using Wingfire.Progression;
+using Wingfire.Services.Ads;
 using Wingfire.World;
 
 namespace Wingfire.Mission;
@@ -73,7 +74,7 @@ public sealed partial class GameController
         if (settings.GetInt(SaveKeys.Tut) >= TutorialDone)
         {
             waveObj?.SetActive(true);
-            // The banner advert is shown here once the advertising service exists.
+            AdsControll.THIS?.ShowBanner();
             StartRoutine(DelayBegin());
         }
         else
@@ -83,7 +84,7 @@ public sealed partial class GameController
                 imgTut[0].SetActive(true);
             }
 
-            // The banner advert is hidden here once the advertising service exists.
+            AdsControll.THIS?.HideBanner();
         }
 
         StartMusic(settings.GetInt(SaveKeys.Music) == 0);
