@@ -12,14 +12,17 @@ namespace Wingfire.Desktop.Tests;
 /// The real game (through the host's WINGFIRE_TEST_SCENE hook) with a mission cut short, so that
 /// the window tests and a developer can reach the result panel and the revive offer without
 /// flying a whole mission. WINGFIRE_FIXTURE_ENDING says how: "win" (nothing to kill), "loss"
-/// (kills missing), "down" (the plane is lost once the fight begins) or "waves" (the wave mode,
-/// the plane lost in the first wave). WINGFIRE_FIXTURE_ADS "instant" makes adverts load at once,
-/// "none" makes every load fail. The host's --autoplay is passed on (the hook replaces its set-up).
+/// (kills missing), "down" (the plane is lost half a second into every fight), "fly" (no end:
+/// the one enemy never comes) or "waves" (the wave mode, the plane lost in the first wave).
+/// Each mission picks up 37 coins as it begins. WINGFIRE_FIXTURE_ADS "instant" makes adverts
+/// load at once, "none" makes every load fail; WINGFIRE_FIXTURE_TUT sets the tutorial step.
+/// The host's --autoplay is passed on (the hook replaces its set-up).
 /// </summary>
 public static class PanelsFixtureScene
 {
     public const string EndingVariable = "WINGFIRE_FIXTURE_ENDING";
     public const string AdsVariable = "WINGFIRE_FIXTURE_ADS";
+    public const string TutorialVariable = "WINGFIRE_FIXTURE_TUT";
 
     public static string? Configure(GameLoop loop)
     {
@@ -30,8 +33,8 @@ public static class PanelsFixtureScene
         var s = loop.Settings;
         if (ending != "waves")
         {
-            // One enemy that never comes keeps a "down" mission going after a revive.
-            s.SetInt(SaveKeys.TotalEnemy, ending == "down" ? 1 : 0);
+            // One enemy that never comes keeps a mission going.
+            s.SetInt(SaveKeys.TotalEnemy, ending is "down" or "fly" ? 1 : 0);
             s.SetString(SaveKeys.Eactive, "");
             s.SetInt(SaveKeys.TotalEnemyNeedKill, ending == "loss" ? 5 : 0);
         }
@@ -46,22 +49,42 @@ public static class PanelsFixtureScene
             });
         }
 
-        if (ending is "down" or "waves")
+        if (int.TryParse(Environment.GetEnvironmentVariable(TutorialVariable), out var tut))
         {
-            loop.Scenes.SceneLoaded += _ => loop.CreateObject("FixtureDriver").Add<PlaneLoss>();
+            s.SetInt(SaveKeys.Tut, tut);
         }
 
+        var losePlane = ending is "down" or "waves";
+        loop.Scenes.SceneLoaded += _ => loop.CreateObject("FixtureDriver").Add(new Driver(losePlane));
         return first;
     }
 
-    /// <summary>Takes the plane's health half a second into the fight (once per scene).</summary>
-    private sealed class PlaneLoss : Component
+    /// <summary>Picks up the coins when the fight begins; takes the plane's health half a second into each fight.</summary>
+    private sealed class Driver(bool losePlane) : Component
     {
         private int fighting;
+        private bool paid;
 
         protected override void OnFrame()
         {
-            if (GameController.gc is { gs: GameState.play } && PlayerController.pc is { } pc && ++fighting == 30)
+            if (GameController.gc is not { } gc || PlayerController.pc is not { } pc)
+            {
+                return;
+            }
+
+            if (gc.gs != GameState.play)
+            {
+                fighting = 0;
+                return;
+            }
+
+            if (!paid)
+            {
+                paid = true;
+                gc.AddCoin(37);
+            }
+
+            if (losePlane && ++fighting == 30)
             {
                 pc.health = 0f;
             }

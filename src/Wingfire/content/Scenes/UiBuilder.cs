@@ -115,7 +115,8 @@ public static class UiBuilder
             left = 120f;
         }
 
-        Text(button.Object, "Text", caption, fontSize, r => r.Stretch(left, 14f, 30f, 0f), bold: true);
+        // The face sits above the button's darker lip: the caption centres on the face.
+        Text(button.Object, "Text", caption, fontSize, r => r.Stretch(left, 14f, icon != null ? 30f : 40f, 0f), bold: true);
         return button;
     }
 

@@ -24,7 +24,7 @@ internal static class DoubleCoinPanelBuilder
         line.Wrap = true;
         CaptionButton(frame, "Watch", art(HudArt.ButtonWideGreen), art(HudArt.IconVideo), "WATCH", At(0.5f, 0f, 205f, 60f, 380f, 140f))
             .OnClick(gc.BtnInScene, PlayButton.WatchDoubleCoin);
-        Button(frame, "Close", art(HudArt.ButtonWideBlue), At(0.5f, 0f, -205f, 60f, 380f, 140f), "NO THANKS", 42f)
+        CaptionButton(frame, "Close", art(HudArt.ButtonWideBlue), null, "NO THANKS", At(0.5f, 0f, -205f, 60f, 380f, 140f), 42f)
             .OnClick(gc.BtnInScene, PlayButton.CloseDoubleCoin);
         gc.DoubleCoinPanel = frame.Parent;
     }

@@ -1,4 +1,5 @@
 using Wingfire.Content.Catalog;
+using Wingfire.Content.Scenes.Ads;
 using Wingfire.Engine;
 using Wingfire.Engine.Rendering;
 using Wingfire.Engine.Ui;
@@ -23,12 +24,14 @@ internal static class LoadingScreenView
 
         var loading = Image(canvas, "Loading", gc.loadingsp[0], Fill(), raycastTarget: true);
         Image(loading.Object, "Shade", null, Fill(), new Color(0.02f, 0.03f, 0.06f, 0.62f));
-        Text(loading.Object, "Title", "LOADING", 88f, At(0.5f, 0f, 0f, 390f, 700f, 120f), Gold, bold: true);
-        var frame = Image(loading.Object, "BarFrame", art(HudArt.LoadingFrame), At(0.5f, 0f, 0f, 300f, 840f, 64f));
+        // Clear of the advert banner along the bottom.
+        var bottom = AdOverlayBuilder.BannerHeight;
+        Text(loading.Object, "Title", "LOADING", 88f, At(0.5f, 0f, 0f, bottom + 390f, 700f, 120f), Gold, bold: true);
+        var frame = Image(loading.Object, "BarFrame", art(HudArt.LoadingFrame), At(0.5f, 0f, 0f, bottom + 300f, 840f, 64f));
         var bar = Image(frame.Object, "BarFill", art(HudArt.LoadingFill), Fill(HudArt.BarInset));
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0f;
-        gc.helpText = Text(loading.Object, "Hint", "", 42f, At(0.5f, 0f, 0f, 80f, 900f, 200f), Ink);
+        gc.helpText = Text(loading.Object, "Hint", "", 42f, At(0.5f, 0f, 0f, bottom + 60f, 900f, 200f), Ink);
         gc.helpText.Wrap = true;
         loading.Object.SetActive(false);
         gc.LoadingPanel = loading;

@@ -36,7 +36,7 @@ internal static class RevivePanelView
         gc.btnSaveMeByDiamond = diamond.Object.Require<UiImage>();
         diamond.Object.SetActive(false);
 
-        Button(frame, "Decline", art(HudArt.ButtonWideBlue), At(0.5f, 0f, 0f, 50f, 380f, 110f), "NO THANKS", 40f)
+        CaptionButton(frame, "Decline", art(HudArt.ButtonWideBlue), null, "NO THANKS", At(0.5f, 0f, 0f, 50f, 380f, 110f), 40f)
             .OnClick(gc.BtnInScene, PlayButton.DeclineRevive);
         gc.SaveMePanel = frame.Parent;
     }
