@@ -34,6 +34,18 @@ public sealed class AdNetworkTests
         return -1;
     }
 
+    // A two-second video, loaded, watched and asked to show (it goes up at the next update).
+    private (AdNetwork Network, RewardedVideoAd Video) PlayingVideo()
+    {
+        var network = Network(delay: 0f, video: 2f);
+        var video = network.RewardedVideo;
+        Watch(video, "video");
+        video.Load(new AdRequest(), "unit");
+        network.Update(Frame);
+        video.Show();
+        return (network, video);
+    }
+
     private void Watch(AdUnit ad, string name)
     {
         ad.Loaded += () => events.Add(name + " loaded");
@@ -151,12 +163,7 @@ public sealed class AdNetworkTests
     [Fact]
     public void A_video_watched_to_its_end_rewards_once_and_closes_by_itself()
     {
-        var network = Network(delay: 0f, video: 2f);
-        var video = network.RewardedVideo;
-        Watch(video, "video");
-        video.Load(new AdRequest(), "unit");
-        network.Update(Frame);
-        video.Show();
+        var (network, video) = PlayingVideo();
 
         var frames = Frames(network, () => !video.IsShowing && video.Rewarded);
         network.Update(Frame);
@@ -169,14 +176,8 @@ public sealed class AdNetworkTests
     [Fact]
     public void A_video_closed_early_grants_nothing()
     {
-        var network = Network(delay: 0f, video: 2f);
-        var video = network.RewardedVideo;
-        Watch(video, "video");
-        video.Load(new AdRequest(), "unit");
-        network.Update(Frame);
-        video.Show();
-        network.Update(Frame);
-        for (var i = 0; i < 60; i++)
+        var (network, video) = PlayingVideo();
+        for (var i = 0; i < 61; i++)
         {
             network.Update(Frame);
         }

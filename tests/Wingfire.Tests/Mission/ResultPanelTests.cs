@@ -157,6 +157,20 @@ public sealed class ResultPanelTests : IDisposable
     }
 
     [Fact]
+    public void The_result_panel_and_the_revive_offer_allocate_nothing_per_frame()
+    {
+        p = PanelScene.Mission(ads: PanelScene.Late);
+        p.LosePlane();
+        p.Step(5);
+        Assert.Equal(0, Testing.AllocationProbe.Measure(() => p.Step(60)));
+
+        p.Gc.BtnInScene(PlayButton.DeclineRevive);
+        p.StepUntil(() => p.Gc.Result!.ActiveSelf);
+        p.Step(5);
+        Assert.Equal(0, Testing.AllocationProbe.Measure(() => p.Step(60)));
+    }
+
+    [Fact]
     public void The_result_hides_the_banner_advert()
     {
         p = PanelScene.Mission(needKill: 0);

@@ -231,6 +231,21 @@ public sealed class AdsControllTests : IDisposable
     }
 
     [Fact]
+    public void Playing_a_video_and_keeping_the_banner_allocate_nothing_per_frame()
+    {
+        var ads = Start(Ready with { VideoSeconds = 30f });
+        ads.ShowBanner();
+        StepUntil(ads.CheckVideo);
+        ads.ShowVideo(Pay, "test");
+        Step(10);
+
+        var bytes = Testing.AllocationProbe.Measure(() => Step(120));
+
+        Assert.Equal(0, bytes);
+        Assert.True(AdsControll.rewardBasedVideo!.IsShowing);
+    }
+
+    [Fact]
     public void The_wrapper_outlives_a_change_of_scene_and_a_second_builder_call_returns_it()
     {
         var ads = Start(Ready);

@@ -17,10 +17,6 @@ public static class MissionRewards
     public const int BossCoins = 300;
     public const int MissionCoins = 100;
 
-    /// <summary>The achievements that every improvement of a mission's stars advances by one.</summary>
-    public static readonly IReadOnlyList<string> StarAchievements =
-        ["Star Of Honor Lv.1", "Star Of Honor Lv.2", "Star Of Honor Lv.3", "Star Of Honor Lv.4"];
-
     /// <summary>Pays a win of <paramref name="mission"/> on <paramref name="map"/> at <paramref name="countstar"/> stars.</summary>
     public static ResultPayout PayWin(SettingsStore settings, RandomSource random, int countstar, int mission, int map, bool haveboss)
     {
@@ -52,7 +48,7 @@ public static class MissionRewards
             stars = countstar;
             settings.SetInt(SaveKeys.MissionStar(mission), countstar);
 
-            // Each of StarAchievements advances by one here once achievements exist.
+            // "Star Of Honor Lv.1" to "Lv.4" each advance by one here once achievements exist.
             if (countstar == 1)
             {
                 diamond = 1;
