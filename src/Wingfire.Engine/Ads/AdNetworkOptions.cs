@@ -19,6 +19,9 @@ public sealed record AdNetworkOptions
     /// <summary>Real seconds a rewarded video plays before its reward is granted.</summary>
     public float VideoSeconds { get; init; } = 10f;
 
+    /// <summary>Real seconds a banner stays on screen before it shows another creative.</summary>
+    public float BannerRefreshSeconds { get; init; } = 30f;
+
     /// <summary>Seed of the network's own random stream (fill draws, which house creative is served).</summary>
     public int Seed { get; init; }
 
@@ -38,6 +41,11 @@ public sealed record AdNetworkOptions
         if (!float.IsFinite(InterstitialCloseDelaySeconds) || InterstitialCloseDelaySeconds < 0f)
         {
             return "the interstitial close delay must be 0 or more seconds";
+        }
+
+        if (!float.IsFinite(BannerRefreshSeconds) || BannerRefreshSeconds <= 0f)
+        {
+            return "a banner must stay more than 0 seconds before it refreshes";
         }
 
         if (!float.IsFinite(VideoSeconds) || VideoSeconds <= 0f)

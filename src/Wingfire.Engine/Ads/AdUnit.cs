@@ -96,6 +96,9 @@ public abstract class AdUnit
     {
     }
 
+    /// <summary>Serves another creative in place of the loaded one (a banner that refreshes).</summary>
+    private protected void ServeAnother() => Creative = Network.NextCreative();
+
     private protected virtual void RaiseShowing(AdEventKind kind, AdReward reward)
     {
     }

@@ -10,10 +10,13 @@ public enum AdPosition
 /// <summary>
 /// A strip along one edge of the screen. Showing and hiding only switch whether it is wanted on
 /// screen; it appears while it is wanted and loaded, so a banner asked for before its advert
-/// arrived shows as soon as it does.
+/// arrived shows as soon as it does. While on screen it serves another creative every
+/// <see cref="AdNetworkOptions.BannerRefreshSeconds"/>.
 /// </summary>
 public sealed class BannerAd : AdUnit
 {
+    private float shown;
+
     internal BannerAd(AdNetwork network, string unitId, AdPosition position)
         : base(network, unitId) => Position = position;
 
@@ -28,4 +31,19 @@ public sealed class BannerAd : AdUnit
     public void Show() => Visible = true;
 
     public void Hide() => Visible = false;
+
+    private protected override void AdvanceShowing(float seconds)
+    {
+        if (!IsOnScreen)
+        {
+            return;
+        }
+
+        shown += seconds;
+        if (shown >= Network.Options.BannerRefreshSeconds)
+        {
+            shown = 0f;
+            ServeAnother();
+        }
+    }
 }

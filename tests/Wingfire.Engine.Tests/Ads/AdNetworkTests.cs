@@ -209,6 +209,33 @@ public sealed class AdNetworkTests
     }
 
     [Fact]
+    public void A_banner_on_screen_serves_another_creative_now_and_then()
+    {
+        var network = new AdNetwork(new AdNetworkOptions { LoadDelaySeconds = 0f, BannerRefreshSeconds = 1f, Seed = 3 });
+        network.Initialize("app");
+        var banner = network.CreateBanner("unit", AdPosition.Bottom);
+        banner.Load(new AdRequest());
+        network.Update(Frame);
+        var served = new HashSet<int> { banner.Creative };
+
+        for (var i = 0; i < 600; i++)
+        {
+            network.Update(Frame);
+            served.Add(banner.Creative);
+        }
+
+        Assert.Single(served); // hidden: no refresh
+        banner.Show();
+        for (var i = 0; i < 600; i++)
+        {
+            network.Update(Frame);
+            served.Add(banner.Creative);
+        }
+
+        Assert.InRange(served.Count, 9, 11);
+    }
+
+    [Fact]
     public void What_a_handler_asks_for_is_answered_at_a_later_update()
     {
         var network = Network(delay: 0f);

@@ -35,12 +35,12 @@ public sealed class AdsSettingsTests
     {
         var errors = new ContentErrors();
         AdsSettings.Parse(Valid.Replace("banner = b", "banner = b c", StringComparison.Ordinal), errors);
-        Assert.Contains(errors.Messages, m => m.StartsWith("ads.ini:10: units: banner: \"b c\" is not an id", StringComparison.Ordinal));
+        Assert.Contains(errors.Messages, m => m.StartsWith("ads.ini:11: units: banner: \"b c\" is not an id", StringComparison.Ordinal));
 
         errors = new ContentErrors();
-        AdsSettings.Parse("[network]\nfill-rate = 1\nload-delay = 1\ninterstitial-close-delay = 1\nvideo-length = 5\n", errors);
+        AdsSettings.Parse("[network]\nfill-rate = 1\nload-delay = 1\ninterstitial-close-delay = 1\nvideo-length = 5\nbanner-refresh = 30\n", errors);
         Assert.Equal(["ads.ini:0: the [units] entry is missing"], errors.Messages);
     }
 
-    private const string Valid = "[network]\n\nfill-rate = 1\nload-delay = 2\ninterstitial-close-delay = 3\nvideo-length = 10\n\n[units]\napplication = a\nbanner = b\ninterstitial = i\nvideo = v\n";
+    private const string Valid = "[network]\n\nfill-rate = 1\nload-delay = 2\ninterstitial-close-delay = 3\nvideo-length = 10\nbanner-refresh = 30\n\n[units]\napplication = a\nbanner = b\ninterstitial = i\nvideo = v\n";
 }

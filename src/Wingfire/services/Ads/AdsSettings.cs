@@ -63,6 +63,7 @@ public sealed record AdsSettings(string ApplicationId, string BannerId, string I
                         LoadDelaySeconds = entry.Float("load-delay", errors, min: 0f, max: 600f),
                         InterstitialCloseDelaySeconds = entry.Float("interstitial-close-delay", errors, min: 0f, max: 60f),
                         VideoSeconds = entry.Float("video-length", errors, min: 1f, max: 120f),
+                        BannerRefreshSeconds = entry.Float("banner-refresh", errors, min: 5f, max: 3600f),
                     };
                     break;
                 case "units":
