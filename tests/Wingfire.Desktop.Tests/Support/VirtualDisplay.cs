@@ -8,6 +8,8 @@ namespace Wingfire.Desktop.Tests.Support;
 /// </summary>
 internal sealed class VirtualDisplay : IDisposable
 {
+    private static int opened;
+
     private readonly Process? server;
 
     private VirtualDisplay(string display, Process? server)
@@ -43,7 +45,8 @@ internal sealed class VirtualDisplay : IDisposable
 
         for (var attempt = 0; attempt < 20; attempt++)
         {
-            var number = 100 + ((Environment.ProcessId + (attempt * 7)) % 800);
+            // Window tests run side by side: each open tries numbers of its own.
+            var number = 100 + ((Environment.ProcessId + (Interlocked.Increment(ref opened) * 7)) % 800);
             if (File.Exists($"/tmp/.X11-unix/X{number}") || File.Exists($"/tmp/.X{number}-lock"))
             {
                 continue;
@@ -66,9 +69,14 @@ internal sealed class VirtualDisplay : IDisposable
             var clock = Stopwatch.StartNew();
             while (clock.Elapsed < TimeSpan.FromSeconds(10) && !process.HasExited)
             {
+                // The socket must be this server's: one that lost the number to another has exited.
                 if (File.Exists($"/tmp/.X11-unix/X{number}"))
                 {
-                    return new VirtualDisplay($":{number}", process);
+                    Thread.Sleep(100);
+                    if (!process.HasExited)
+                    {
+                        return new VirtualDisplay($":{number}", process);
+                    }
                 }
 
                 Thread.Sleep(50);
