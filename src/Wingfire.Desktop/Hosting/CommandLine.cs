@@ -156,6 +156,9 @@ internal static class CommandLine
                             Flag(arg, inline);
                             o = o with { AudioCheck = true };
                             break;
+                        case "--export-sounds":
+                            o = o with { ExportSoundsDir = Path(arg, inline, "a folder for the WAV files") };
+                            break;
                         case "--verify-replay":
                             o = o with { VerifyReplayPath = Path(arg, inline, "a replay file") };
                             break;

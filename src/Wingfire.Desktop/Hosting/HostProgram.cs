@@ -44,6 +44,11 @@ internal static class HostProgram
             return AudioCheck.Run(output);
         }
 
+        if (options.ExportSoundsDir is { } soundsDir)
+        {
+            return SoundExport.Run(soundsDir, output, error);
+        }
+
         if (options.VerifyReplayPath is { } replay)
         {
             return ReplayCommands.Verify(replay, output);

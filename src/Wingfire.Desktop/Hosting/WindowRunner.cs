@@ -20,7 +20,8 @@ internal static class WindowRunner
             return 1;
         }
 
-        var audio = AudioStartup.Start(output, out var audioProblem);
+        Services.Synthesis.SoundBank.Cache = new SoundCache(folders.Cache);
+        var audio = AudioStartup.Start(output, out var audioProblem, message => log.Write(Engine.Services.LogLevel.Warning, message));
         if (audioProblem != null)
         {
             log.Write(Engine.Services.LogLevel.Warning, "no sound: " + audioProblem);
@@ -46,11 +47,21 @@ internal static class WindowRunner
                 log,
                 output,
                 notice);
+            if (audio is MonoGameAudioOutput pumped)
+            {
+                game.Components.Add(new AudioPump(game, pumped));
+            }
+
             game.Run();
             return ReplayCommands.SaveAtExit(options, output) ? 0 : 1;
         }
         finally
         {
+            if (audio is MonoGameAudioOutput device)
+            {
+                log.Write(Engine.Services.LogLevel.Info, device.Summary());
+            }
+
             (audio as IDisposable)?.Dispose();
         }
     }

@@ -22,6 +22,14 @@ public interface IAudioOutput
     void SetVolume(int sourceId, float volume)
     {
     }
+
+    /// <summary>
+    /// Says that a clip will be played soon: an output that plays sound makes its samples ready
+    /// (off the game thread); one that drops sound leaves them unmade.
+    /// </summary>
+    void Prepare(AudioClip clip)
+    {
+    }
 }
 
 /// <summary>Drops every sound (headless runs, machines without a sound device).</summary>

@@ -33,9 +33,6 @@ public sealed class RandomSource
     /// <summary>The seed of the current sequence.</summary>
     public int Seed { get; private set; }
 
-    /// <summary>Draws of 32 bits since the last <see cref="Reset"/> (0: the sequence is at its start).</summary>
-    public long Draws { get; private set; }
-
     /// <summary>The generator's state, for a state hash.</summary>
     internal (uint, uint, uint, uint) State => (s0, s1, s2, s3);
 
@@ -46,7 +43,6 @@ public sealed class RandomSource
     public void Reset(int seed)
     {
         Seed = seed;
-        Draws = 0;
         var mix = (ulong)(uint)seed;
         var a = SplitMix64(ref mix);
         var b = SplitMix64(ref mix);
@@ -65,7 +61,6 @@ public sealed class RandomSource
     /// <summary>Full 32 random bits.</summary>
     public uint NextUInt()
     {
-        Draws++;
         var result = BitOperations.RotateLeft(s1 * 5, 7) * 9;
         var t = s1 << 9;
         s2 ^= s0;

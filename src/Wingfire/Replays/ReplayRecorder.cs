@@ -7,9 +7,9 @@ using Wingfire.Progression;
 namespace Wingfire.Replays;
 
 /// <summary>
-/// Records every mission and wave run. When the play scene is about to be built it gives the run
-/// a seed of its own (drawn from the game's random source, so that one seed still decides a whole
-/// session), takes the save as it stands and starts recording the input; a watch in the scene adds
+/// Records every mission and wave run. When the play scene is about to be built it starts the
+/// random sources from their seed (as every mission starts), takes the save as it stands and
+/// starts recording the input; a watch in the scene adds
 /// a state hash every few seconds. <see cref="Take"/> makes the replay of the run so far (the result
 /// panel saves it). When a replay is to be played back instead, the same start is made from the
 /// replay's seed and save, and its input is played into the game.
@@ -93,8 +93,8 @@ public sealed class ReplayRecorder
     /// <summary>The next play scene plays <paramref name="replayPlayer"/>'s replay instead of recording.</summary>
     internal void PlayNext(ReplayPlayer? replayPlayer) => player = replayPlayer;
 
-    /// <summary>Seed of the next run: the source's own seed while it has not been drawn from, else a draw.</summary>
-    internal static int NextSeed(GameLoop loop) => loop.Random.Draws == 0 ? loop.Random.Seed : loop.Random.Next();
+    /// <summary>Seed of the next run: every mission starts from the source's seed (so a mission played again runs as it did).</summary>
+    internal static int NextSeed(GameLoop loop) => loop.Random.Seed;
 
     /// <summary>Starts the random sources and the time of a run, as every run starts.</summary>
     internal static void Reseed(GameLoop loop, int seed)

@@ -141,9 +141,10 @@ public sealed class KeyboardSteeringTests : IDisposable
     [Fact]
     public void Steering_with_the_keys_while_the_run_is_recorded_allocates_nothing_per_frame()
     {
+        // Past the mission's first waves, whose pools grow as they fill.
         Assert.True(loop.Input.IsRecording);
         Controls.KeyDown("Left");
-        Steps(120);
+        Steps(900);
 
         var allocated = Testing.AllocationProbe.Measure(() =>
         {

@@ -140,7 +140,7 @@ public sealed class ReplayRoundTripTests : IDisposable
         }
 
         var replay = ReplayRecorder.Current!.Take()!;
-        Assert.NotEqual(5, replay.Seed);
+        Assert.Equal(5, replay.Seed);
         Assert.Equal(700, replay.Frames);
         var check = ReplayVerifier.Verify(ReplayFile.Read(ReplayFile.Write(replay), out _)!);
         Assert.True(check.Matches, check.Message);
