@@ -145,7 +145,10 @@ internal sealed class WingfireGame : Game
 
         var box = CurrentLetterbox();
         var mouseState = Mouse.GetState();
-        mouse.Update(loop.Input, active, mouseState.LeftButton == ButtonState.Pressed, new NVector2(mouseState.X, mouseState.Y), box, canvasSize);
+        var pointer = new NVector2(mouseState.X, mouseState.Y);
+        mouse.Update(loop.Input, active, mouseState.LeftButton == ButtonState.Pressed, pointer, box, canvasSize);
+        var hover = box.ToCanvas(pointer, canvasSize, out var overPicture);
+        loop.Input.Hover(active && overPicture ? hover : null);
         touches.Update(loop.Input, active, box, canvasSize);
         if (keys.Update(loop.Input, active))
         {
