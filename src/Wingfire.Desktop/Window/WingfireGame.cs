@@ -6,6 +6,7 @@ using Wingfire.Desktop.Art;
 using Wingfire.Desktop.Diagnostics;
 using Wingfire.Desktop.Drawing;
 using Wingfire.Desktop.Hosting;
+using Wingfire.Desktop.Hosting.Scripting;
 using Wingfire.Engine;
 using Wingfire.Engine.Rendering;
 using Wingfire.Engine.Services;
@@ -40,6 +41,7 @@ internal sealed class WingfireGame : Game
     private readonly int renderHeight;
     private readonly NVector2 canvasSize;
     private readonly string? notice;
+    private readonly UiScriptRunner? script;
 
     private RenderTarget2D? picture;
     private SpriteBatch? blit;
@@ -59,7 +61,7 @@ internal sealed class WingfireGame : Game
     private (int Width, int Height) windowedSize;
     private ArtBatch? artStats;
 
-    public WingfireGame(GameSession session, Func<int, ArtLibrary> art, HostLog log, TextWriter output, string? notice)
+    public WingfireGame(GameSession session, Func<int, ArtLibrary> art, HostLog log, TextWriter output, string? notice, UiScript? uiScript = null)
     {
         this.session = session;
         loop = session.Loop;
@@ -74,6 +76,10 @@ internal sealed class WingfireGame : Game
         renderHeight = DisplayFit.RenderHeight(options.RenderHeight, display.Height);
         var (w, h) = options.WindowSize ?? DisplayFit.Window(display.Width, display.Height);
         windowedSize = (w, h);
+        if (uiScript != null)
+        {
+            script = new UiScriptRunner(uiScript, loop, new NVector2(DisplayFit.RenderWidth(renderHeight), renderHeight), canScreenshot: true, output);
+        }
 
         graphics = new GraphicsDeviceManager(this)
         {
@@ -108,6 +114,9 @@ internal sealed class WingfireGame : Game
         artJob = ArtJob.Start(artLibrary, sprites);
         session.Start();
     }
+
+    /// <summary>"FILE:LINE: what went wrong" when the UI script failed (or did not end).</summary>
+    public string? ScriptFailure => script?.Failure;
 
     /// <summary>Render-target pixels per canvas pixel.</summary>
     private float TargetScale => (float)renderHeight / loop.Screen.Height;
@@ -155,6 +164,7 @@ internal sealed class WingfireGame : Game
             ToggleFullScreen();
         }
 
+        script?.BeforeStep();
         bench?.BeforeStep();
         stats.BeforeStep(loop);
         loop.Step();
@@ -162,8 +172,9 @@ internal sealed class WingfireGame : Game
         bench?.AfterStep();
         frames++;
 
-        if (limits.ShouldStop(loop, frames) || (bench != null && bench.Done))
+        if (limits.ShouldStop(loop, frames) || (bench != null && bench.Done) || script is { Done: true })
         {
+            script?.Stopped(loop.QuitRequested ? "the game quit" : "a frame limit");
             // Exit skips the tick's drawing, so it waits until the last frame is drawn (and can be saved).
             stopAfterDraw = true;
         }
@@ -192,6 +203,11 @@ internal sealed class WingfireGame : Game
         blit.End();
         base.Draw(gameTime);
         bench?.AfterDraw(batch.DrawCalls, world.Drawn);
+        if (script?.PendingScreenshot is { } shot)
+        {
+            Screenshot.Save(device, blit, picture!, box, shot);
+            script.ScreenshotSaved();
+        }
 
         if (!drewOnce)
         {
