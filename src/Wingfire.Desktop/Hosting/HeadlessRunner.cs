@@ -64,13 +64,13 @@ internal static class HeadlessRunner
             }
 
             clock.Stop();
+            runner?.Stopped(Volatile.Read(ref interrupted) ? "interrupted" : loop.QuitRequested ? "the game quit" : "a frame limit");
             loop.Quit();
             if (options.ReportPath != null)
             {
                 RunReport.Write(options.ReportPath, session, frames, clock.Elapsed.TotalSeconds, stats);
             }
 
-            runner?.Stopped(Volatile.Read(ref interrupted) ? "interrupted" : loop.QuitRequested ? "the game quit" : "a frame limit");
             if (runner?.Failure is { } failure)
             {
                 error.WriteLine(failure);

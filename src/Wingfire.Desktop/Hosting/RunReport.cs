@@ -26,6 +26,17 @@ internal static class RunReport
         json.WriteNumber("gameSeconds", Math.Round(loop.Time.Elapsed, 4));
         json.WriteNumber("wallSeconds", Math.Round(wallSeconds, 4));
 
+        json.WriteStartArray("scenes");
+        foreach (var (scene, frame) in record.Scenes)
+        {
+            json.WriteStartObject();
+            json.WriteString("scene", scene);
+            json.WriteNumber("frame", frame);
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
+
         json.WriteStartArray("states");
         foreach (var (state, frame) in record.States)
         {

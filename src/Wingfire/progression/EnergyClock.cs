@@ -6,9 +6,9 @@ namespace Wingfire.Progression;
 /// <summary>
 /// The currency bar and energy by the wall clock. Below full energy one point comes every five
 /// minutes while the menu is shown ("time" holds when the next is due); time spent outside the
-/// game is credited once when the menu starts. The clock can be set back (a stamp then lies in
-/// the future): that never takes energy away, and a due time more than five minutes ahead is
-/// brought back to five minutes, so no clock change grants a point twice or holds one back.
+/// game is credited once when the menu starts. A clock set back puts the stamps in the future:
+/// that never takes energy away, and the due time is kept as it was stamped (moving it to the
+/// new clock would hand out a point each time the clock is put back and forth again).
 /// </summary>
 internal sealed class EnergyClock(MenuController mc)
 {
@@ -74,12 +74,6 @@ internal sealed class EnergyClock(MenuController mc)
         }
 
         var due = Stamps.GetDurationMinute(settings, loop.Clock, SaveKeys.Time);
-        if (due > SecondsPerPoint + 1f)
-        {
-            // Only a clock set back puts the next point further away than one point's time.
-            Stamps.PutDateTime(settings, loop.Clock.Now.AddSeconds(SecondsPerPoint), SaveKeys.Time);
-            due = SecondsPerPoint;
-        }
 
         if (mc.timeText is { } t)
         {
