@@ -1,5 +1,5 @@
-using Wingfire.Mission;
 using Wingfire.Launch;
+using Wingfire.Mission;
 using Wingfire.Progression;
 
 namespace Wingfire.Tests.Progression;
