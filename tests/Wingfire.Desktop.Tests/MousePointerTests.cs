@@ -51,26 +51,52 @@ public class MousePointerTests
     }
 
     [Fact]
-    public void Losing_focus_cancels_a_held_press()
+    public void Losing_focus_ends_a_held_press_as_an_interrupted_lift_and_the_held_button_is_no_new_press()
     {
         Focus();
         Frame(active: true, down: true, Centre);
         Frame(active: false, down: true, Centre);
 
-        Assert.Equal(TouchPhase.Canceled, Assert.Single(Touches()).Phase);
+        var lifted = Assert.Single(Touches());
+        Assert.Equal((TouchPhase.Ended, true), (lifted.Phase, lifted.Interrupted));
+
+        // Back in focus with the button still held from before: no touch until it is let go.
+        Focus(down: true);
+        Assert.Empty(Touches());
+        Frame(active: true, down: false, Centre);
+        Frame(active: true, down: true, Centre);
+        Assert.Equal(TouchPhase.Began, Assert.Single(Touches()).Phase);
     }
 
-    private void Focus()
+    [Fact]
+    public void A_click_between_two_frames_is_a_touch_that_begins_and_ends_but_not_in_a_bar_or_as_the_focusing_click()
+    {
+        Frame(active: false, down: false, Centre);
+        Frame(active: true, down: false, Centre, tapAt: Centre);
+        Assert.Empty(Touches());
+
+        Focus();
+        Frame(active: true, down: false, Centre, tapAt: new Vector2(20f, 500f));
+        Assert.Empty(Touches());
+
+        Frame(active: true, down: false, new Vector2(600f, 900f), tapAt: Centre);
+        var began = Assert.Single(Touches());
+        Assert.Equal((TouchPhase.Began, new Vector2(540f, 960f)), (began.Phase, began.Position));
+        Frame(active: true, down: false, Centre);
+        Assert.Equal(TouchPhase.Ended, Assert.Single(Touches()).Phase);
+    }
+
+    private void Focus(bool down = false)
     {
         for (var i = 0; i <= MousePointer.FocusClickFrames; i++)
         {
-            Frame(active: true, down: false, Centre);
+            Frame(active: true, down: down, Centre);
         }
     }
 
-    private void Frame(bool active, bool down, Vector2 window)
+    private void Frame(bool active, bool down, Vector2 window, Vector2? tapAt = null)
     {
-        mouse.Update(loop.Input, active, down, window, Box, Canvas);
+        mouse.Update(loop.Input, active, down, window, Box, Canvas, tapAt);
         loop.Step();
     }
 

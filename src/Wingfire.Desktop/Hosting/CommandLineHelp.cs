@@ -6,7 +6,7 @@ internal static class CommandLineHelp
     public const string Text = """
         Wingfire, a vertical-scrolling aircraft shooter.
 
-        Usage: Wingfire [options]
+        Usage: wingfire [options]
           --data-dir DIR            folder for the save, the log and the caches
                                     (default: the per-user data folder; WINGFIRE_DATA_DIR overrides it too)
           --seed N                  seed of the random source (default: a new one each run)
@@ -26,6 +26,7 @@ internal static class CommandLineHelp
           --script FILE             drive the game with a UI script (one command a line: click-text,
                                     click, drag, key, wait, until, autoplay, screenshot, expect-text);
                                     exit 1 with the line when one fails
+          --version                 print the game's version
           --help                    show this text
 
         Developer options:

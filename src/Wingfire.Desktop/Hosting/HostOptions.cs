@@ -32,6 +32,9 @@ internal sealed record HostOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Print the game's name and version and exit.</summary>
+    public bool ShowVersion { get; init; }
+
     /// <summary>Developer option: the window's client size at start instead of one fitted to the display.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
 

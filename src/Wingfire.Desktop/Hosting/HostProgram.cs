@@ -28,6 +28,12 @@ internal static class HostProgram
             return 0;
         }
 
+        if (options.ShowVersion)
+        {
+            output.WriteLine($"Wingfire {GameVersion.Number}");
+            return 0;
+        }
+
         if (options.CheckContent)
         {
             return ContentCheck.Run(output);

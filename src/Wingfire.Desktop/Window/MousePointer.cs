@@ -7,7 +7,8 @@ namespace Wingfire.Desktop.Window;
 /// The left mouse button as finger 0. A press counts only while the window has focus, only on
 /// the picture (not in a bar), and never the click that gave the window its focus (a press in the
 /// first frames after focus comes back is taken for it). A drag that leaves the picture stays
-/// on its edge. Losing focus cancels a held press.
+/// on its edge. Losing focus ends a held press as a lift (an interrupted one, which clicks
+/// nothing), so the plane stops steering; a cancel would leave it steering in the background.
 /// </summary>
 internal sealed class MousePointer
 {
@@ -24,11 +25,15 @@ internal sealed class MousePointer
 
     public bool IsDown => down;
 
-    public void Update(InputState input, bool active, bool leftDown, Vector2 window, in Letterbox box, Vector2 canvas)
+    /// <summary>
+    /// One frame of the mouse: focus, the left button and the pointer in window pixels, and
+    /// <paramref name="tapAt"/>, where a click went down that was let go again since the last frame.
+    /// </summary>
+    public void Update(InputState input, bool active, bool leftDown, Vector2 window, in Letterbox box, Vector2 canvas, Vector2? tapAt = null)
     {
         if (!active)
         {
-            Cancel(input);
+            LetGo(input);
             wasActive = false;
             ignoreUntilUp = leftDown;
             return;
@@ -77,14 +82,24 @@ internal sealed class MousePointer
             input.Release(FingerId);
             down = false;
         }
+        else if (tapAt is { } tap)
+        {
+            // The whole click fell between two frames: the game sees it go down, then lift.
+            var p = box.ToCanvas(tap, canvas, out var inside);
+            if (inside && framesSinceFocus >= FocusClickFrames)
+            {
+                input.Press(FingerId, p);
+                input.Release(FingerId);
+            }
+        }
     }
 
-    /// <summary>Focus went away: a held press ends as cancelled.</summary>
-    public void Cancel(InputState input)
+    /// <summary>Focus went away: a held press ends as an interrupted lift.</summary>
+    public void LetGo(InputState input)
     {
         if (down)
         {
-            input.Cancel(FingerId);
+            input.Interrupt(FingerId);
             down = false;
         }
     }

@@ -20,7 +20,7 @@ internal sealed class TouchPointers
     {
         if (!active)
         {
-            CancelAll(input);
+            LetGoAll(input);
             return;
         }
 
@@ -74,13 +74,14 @@ internal sealed class TouchPointers
         }
     }
 
-    public void CancelAll(InputState input)
+    /// <summary>Focus went away: every finger down ends as an interrupted lift, like the mouse.</summary>
+    public void LetGoAll(InputState input)
     {
         for (var s = 0; s < MaxFingers; s++)
         {
             if (used[s])
             {
-                input.Cancel(s + 1);
+                input.Interrupt(s + 1);
                 used[s] = false;
             }
         }

@@ -35,6 +35,7 @@ internal sealed class WingfireGame : Game
     private readonly RunLimits limits;
     private readonly FrameStats stats = new();
     private readonly MousePointer mouse = new();
+    private readonly SdlPointer? sdlPointer;
     private readonly TouchPointers touches = new();
     private readonly KeyboardKeys keys = new();
     private readonly DrawBench? bench;
@@ -93,6 +94,12 @@ internal sealed class WingfireGame : Game
         Window.Title = "Wingfire";
         Window.AllowUserResizing = true;
         keys.Attach(Window);
+        sdlPointer = SdlPointer.Open(Window.Handle, out var noSdl);
+        if (sdlPointer == null)
+        {
+            log.Write(LogLevel.Warning, $"mouse read through MonoGame ({noSdl}): a drag may not move the plane until the button is let go");
+        }
+
         IsMouseVisible = true;
         IsFixedTimeStep = !options.BenchDraw;
         TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
@@ -153,9 +160,8 @@ internal sealed class WingfireGame : Game
         FollowFocus(active);
 
         var box = CurrentLetterbox();
-        var mouseState = Mouse.GetState();
-        var pointer = new NVector2(mouseState.X, mouseState.Y);
-        mouse.Update(loop.Input, active, mouseState.LeftButton == ButtonState.Pressed, pointer, box, canvasSize);
+        ReadMouse(out var pointer, out var leftDown, out var tapAt);
+        mouse.Update(loop.Input, active, leftDown, pointer, box, canvasSize, tapAt);
         var hover = box.ToCanvas(pointer, canvasSize, out var overPicture);
         loop.Input.Hover(active && overPicture ? hover : null);
         touches.Update(loop.Input, active, box, canvasSize);
@@ -259,6 +265,22 @@ internal sealed class WingfireGame : Game
         return new Letterbox(pp.BackBufferWidth, pp.BackBufferHeight, DisplayFit.RenderWidth(renderHeight), renderHeight);
     }
 
+    /// <summary>The pointer in back-buffer pixels and the left button: SDL's own state, else MonoGame's (which sees no taps).</summary>
+    private void ReadMouse(out NVector2 pointer, out bool leftDown, out NVector2? tapAt)
+    {
+        if (sdlPointer != null)
+        {
+            var pp = GraphicsDevice.PresentationParameters;
+            sdlPointer.Read(pp.BackBufferWidth, pp.BackBufferHeight, out pointer, out leftDown, out tapAt);
+            return;
+        }
+
+        tapAt = null;
+        var state = Mouse.GetState();
+        pointer = new NVector2(state.X, state.Y);
+        leftDown = state.LeftButton == ButtonState.Pressed;
+    }
+
     /// <summary>Losing focus pauses the game and lets go of held fingers; coming back resumes it.</summary>
     private void FollowFocus(bool active)
     {
@@ -270,8 +292,8 @@ internal sealed class WingfireGame : Game
         wasActive = active;
         if (!active && everActive)
         {
-            mouse.Cancel(loop.Input);
-            touches.CancelAll(loop.Input);
+            mouse.LetGo(loop.Input);
+            touches.LetGoAll(loop.Input);
             loop.RaiseAppPause(true);
             pausedForFocus = true;
         }

@@ -94,7 +94,23 @@ public sealed class InputState
         }
     }
 
-    /// <summary>The platform took the finger away (focus lost): its touch ends as cancelled.</summary>
+    /// <summary>
+    /// The platform let go of the finger for the player (the window lost focus mid-drag): its
+    /// touch ends as a lift (<see cref="TouchPhase.Ended"/>), marked
+    /// <see cref="Touch.Interrupted"/> so that a button under it is not clicked.
+    /// </summary>
+    public void Interrupt(int fingerId)
+    {
+        ref var f = ref Slot(fingerId, create: false);
+        if (f.Id >= 0 && f.Down)
+        {
+            f.Down = false;
+            f.ReleasePending = true;
+            f.Interrupted = true;
+        }
+    }
+
+    /// <summary>The platform took the finger away: its touch ends as cancelled.</summary>
     public void Cancel(int fingerId)
     {
         ref var f = ref Slot(fingerId, create: false);
@@ -146,6 +162,7 @@ public sealed class InputState
             }
 
             TouchPhase phase;
+            var interrupted = false;
             var delta = f.Position - f.ReportedPosition;
             if (f.PressPending)
             {
@@ -165,6 +182,8 @@ public sealed class InputState
             {
                 phase = TouchPhase.Ended;
                 f.ReleasePending = false;
+                interrupted = f.Interrupted;
+                f.Interrupted = false;
             }
             else if (f.Down)
             {
@@ -177,7 +196,7 @@ public sealed class InputState
             }
 
             f.ReportedPosition = f.Position;
-            touches[touchCount++] = new Touch(f.Id, phase, f.Position, delta);
+            touches[touchCount++] = new Touch(f.Id, phase, f.Position, delta) { Interrupted = interrupted };
             if (phase is TouchPhase.Ended or TouchPhase.Canceled && !f.Down && !f.PressPending)
             {
                 f.Id = -1;
@@ -219,6 +238,7 @@ public sealed class InputState
         public bool PressPending;
         public bool ReleasePending;
         public bool CancelPending;
+        public bool Interrupted;
         public Vector2 Position;
         public Vector2 ReportedPosition;
     }

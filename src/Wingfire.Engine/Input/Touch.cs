@@ -13,4 +13,8 @@ public enum TouchPhase
 }
 
 /// <summary>One finger in one frame, in canvas pixels (origin bottom-left).</summary>
-public readonly record struct Touch(int FingerId, TouchPhase Phase, Vector2 Position, Vector2 DeltaPosition);
+public readonly record struct Touch(int FingerId, TouchPhase Phase, Vector2 Position, Vector2 DeltaPosition)
+{
+    /// <summary>An Ended touch that the platform lifted (the window lost focus), not the player: it clicks nothing.</summary>
+    public bool Interrupted { get; init; }
+}

@@ -134,7 +134,7 @@ public sealed class UiSystem
                     if (slot >= 0)
                     {
                         Follow(slot, touch);
-                        End(slot, click: true);
+                        End(slot, click: !touch.Interrupted);
                     }
 
                     break;

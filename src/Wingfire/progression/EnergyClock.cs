@@ -33,7 +33,7 @@ internal sealed class EnergyClock(MenuController mc)
         {
             energyAdd = Stamps.GetDurationMinute(settings, mc.Loop.Clock, SaveKeys.TotalTimeWhenOut) / -SecondsPerPoint;
             var points = Math.Max(0, (int)MathF.Round(energyAdd, MidpointRounding.ToEven));
-            settings.SetInt(SaveKeys.Energy, Math.Min(SaveKeys.FullEnergy, energy + points));
+            settings.SetInt(SaveKeys.Energy, Math.Min(SaveKeys.FullEnergy, Counters.Add(energy, points)));
         }
 
         if (settings.HasKey(SaveKeys.TotalTimeWhenOut))
@@ -84,7 +84,7 @@ internal sealed class EnergyClock(MenuController mc)
 
         if (due <= 0f)
         {
-            settings.SetInt(SaveKeys.Energy, energy + 1);
+            Counters.AddTo(settings, SaveKeys.Energy, 1);
             Stamps.PutDateTime(settings, loop.Clock.Now.AddSeconds(SecondsPerPoint), SaveKeys.Time);
         }
     }

@@ -39,8 +39,7 @@ internal static class MenuAchievements
             return;
         }
 
-        var key = SaveKeys.AchievementCurrent(name);
-        settings.SetInt(key, settings.GetInt(key) + number);
+        Counters.AddTo(settings, SaveKeys.AchievementCurrent(name), number);
     }
 
     public static void CheckWarning(MenuController mc) => mc.achievmentwarningImg?.SetActive(false);

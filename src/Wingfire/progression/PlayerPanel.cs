@@ -215,8 +215,8 @@ public sealed class PlayerPanel : Component
         {
             var settings = Loop.Settings;
             settings.SetInt(SaveKeys.PlaneLevel(Plane), 1);
-            settings.SetInt(SaveKeys.Diamond, settings.GetInt(SaveKeys.Diamond) - diamondprice);
-            settings.SetFloat(SaveKeys.Coin, settings.GetFloat(SaveKeys.Coin) - coinprice);
+            Counters.AddTo(settings, SaveKeys.Diamond, -diamondprice);
+            Counters.AddTo(settings, SaveKeys.Coin, (float)-coinprice);
             Display();
         }
     }
@@ -292,12 +292,12 @@ public sealed class PlayerPanel : Component
             && settings.GetInt(SaveKeys.SkillPoint) > 0 && level < PlaneShop.MaxLevel)
         {
             var r = Loop.Random.Range(0, 99);
-            settings.SetInt(selectMaterial, settings.GetInt(selectMaterial) - 1);
-            settings.SetFloat(SaveKeys.Coin, settings.GetFloat(SaveKeys.Coin) - coinprice);
+            Counters.AddTo(settings, selectMaterial, -1);
+            Counters.AddTo(settings, SaveKeys.Coin, (float)-coinprice);
             warningupgrade?.Object.SetActive(true);
             if (r < certain)
             {
-                settings.SetInt(SaveKeys.SkillPoint, settings.GetInt(SaveKeys.SkillPoint) - 1);
+                Counters.AddTo(settings, SaveKeys.SkillPoint, -1);
                 settings.SetInt(SaveKeys.PlaneLevel(Plane), level + 1);
                 warningupgrade?.SetText(Success);
                 SoundController.Play(soundGame.upgradesuccess);

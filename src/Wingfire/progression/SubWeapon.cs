@@ -114,14 +114,14 @@ public sealed class SubWeapon : Component
                 if (settings.GetInt(SaveKeys.MissionUnlock(levelRequireUpgrade)) == 1)
                 {
                     settings.SetInt(SaveKeys.SubLevel(sub.Name), level + 1);
-                    settings.SetFloat(SaveKeys.Coin, coins - coin);
+                    Counters.AddTo(settings, SaveKeys.Coin, -coin);
                     Display();
                 }
             }
             else if (settings.GetInt(SaveKeys.MissionUnlock(levelRequireUnlock)) == 1)
             {
                 settings.SetInt(SaveKeys.SubUnlock(sub.Name), 1);
-                settings.SetFloat(SaveKeys.Coin, coins - coin);
+                Counters.AddTo(settings, SaveKeys.Coin, -coin);
                 settings.SetInt(SaveKeys.SubLevel(sub.Name), 1);
                 Display();
             }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text;
+using Wingfire.Testing;
 
 namespace Wingfire.Desktop.Tests.Support;
 
@@ -12,18 +13,34 @@ internal static class HostProcess
     }
 
     /// <summary>The host's assembly beside the tests (the project reference copies it here).</summary>
-    public static string HostAssembly => Path.Combine(AppContext.BaseDirectory, "Wingfire.Desktop.dll");
+    public static string HostAssembly => Path.Combine(AppContext.BaseDirectory, "wingfire.dll");
 
-    public static Result Run(IEnumerable<string> args, IDictionary<string, string?> environment, TimeSpan timeout)
+    public static Result Run(IEnumerable<string> args, IDictionary<string, string?> environment, TimeSpan timeout) =>
+        RunProgram(DotnetPath(), [HostAssembly, .. args], environment, timeout, AppContext.BaseDirectory);
+
+    /// <summary>Runs any program (a published executable, a script, the SDK) the same way.</summary>
+    public static Result RunProgram(string program, IEnumerable<string> args, IDictionary<string, string?> environment, TimeSpan timeout, string workingDirectory)
     {
-        var start = new ProcessStartInfo(DotnetPath())
+        using var running = StartProgram(program, args, environment, workingDirectory);
+        return running.WaitForExit(timeout);
+    }
+
+    /// <summary>Starts the host and returns at once, for a test that drives it while it runs.</summary>
+    public static Running Start(IEnumerable<string> args, IDictionary<string, string?> environment) =>
+        StartProgram(DotnetPath(), [HostAssembly, .. args], environment, AppContext.BaseDirectory);
+
+    /// <summary>The dotnet executable that runs the host's assembly.</summary>
+    public static string DotnetPath() => DotnetHost.Path();
+
+    private static Running StartProgram(string program, IEnumerable<string> args, IDictionary<string, string?> environment, string workingDirectory)
+    {
+        var start = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = workingDirectory,
         };
-        start.ArgumentList.Add(HostAssembly);
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);
@@ -41,52 +58,84 @@ internal static class HostProcess
             }
         }
 
-        using var process = new Process { StartInfo = start };
-        var output = new StringBuilder();
-        var error = new StringBuilder();
-        process.OutputDataReceived += (_, e) =>
+        return new Running(start);
+    }
+
+    /// <summary>A started host: what it printed so far, and its end (killed if it outlives the test).</summary>
+    public sealed class Running : IDisposable
+    {
+        private readonly Process process;
+        private readonly StringBuilder output = new();
+        private readonly StringBuilder error = new();
+
+        internal Running(ProcessStartInfo start)
         {
-            if (e.Data != null)
+            process = new Process { StartInfo = start };
+            process.OutputDataReceived += (_, e) => Append(output, e.Data);
+            process.ErrorDataReceived += (_, e) => Append(error, e.Data);
+            process.Start();
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+        }
+
+        public bool HasExited => process.HasExited;
+
+        /// <summary>Everything printed so far.</summary>
+        public string All
+        {
+            get
             {
                 lock (output)
                 {
-                    output.AppendLine(e.Data);
+                    lock (error)
+                    {
+                        return output.ToString() + error;
+                    }
                 }
             }
-        };
-        process.ErrorDataReceived += (_, e) =>
+        }
+
+        public Result WaitForExit(TimeSpan timeout)
         {
-            if (e.Data != null)
+            if (!process.WaitForExit(timeout))
             {
-                lock (error)
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit();
+                return new Result(-1, Text(output), Text(error), true);
+            }
+
+            process.WaitForExit();
+            return new Result(process.ExitCode, Text(output), Text(error), false);
+        }
+
+        public void Dispose()
+        {
+            if (!process.HasExited)
+            {
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit();
+            }
+
+            process.Dispose();
+        }
+
+        private static void Append(StringBuilder to, string? line)
+        {
+            if (line != null)
+            {
+                lock (to)
                 {
-                    error.AppendLine(e.Data);
+                    to.AppendLine(line);
                 }
             }
-        };
-        process.Start();
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            return new Result(-1, output.ToString(), error.ToString(), true);
         }
 
-        process.WaitForExit();
-        return new Result(process.ExitCode, output.ToString(), error.ToString(), false);
-    }
-
-    private static string DotnetPath()
-    {
-        var fromSdk = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(fromSdk) && File.Exists(fromSdk))
+        private static string Text(StringBuilder from)
         {
-            return fromSdk;
+            lock (from)
+            {
+                return from.ToString();
+            }
         }
-
-        var self = Environment.ProcessPath;
-        return self != null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
     }
 }

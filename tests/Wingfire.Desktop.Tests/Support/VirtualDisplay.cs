@@ -41,48 +41,34 @@ internal sealed class VirtualDisplay : IDisposable
             return new VirtualDisplay(Environment.GetEnvironmentVariable("DISPLAY")!, null);
         }
 
-        for (var attempt = 0; attempt < 20; attempt++)
+        // Xvfb picks a free display number itself and tells it (-displayfd): window tests run in
+        // parallel, and two of them choosing a number at once would share one server.
+        var start = new ProcessStartInfo(xvfb)
         {
-            var number = 100 + ((Environment.ProcessId + (attempt * 7)) % 800);
-            if (File.Exists($"/tmp/.X11-unix/X{number}") || File.Exists($"/tmp/.X{number}-lock"))
-            {
-                continue;
-            }
-
-            var start = new ProcessStartInfo(xvfb)
-            {
-                UseShellExecute = false,
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-            };
-            foreach (var a in new[] { $":{number}", "-screen", "0", "1600x1600x24", "-nolisten", "tcp" })
-            {
-                start.ArgumentList.Add(a);
-            }
-
-            var process = Process.Start(start)!;
-            process.BeginErrorReadLine();
-            process.BeginOutputReadLine();
-            var clock = Stopwatch.StartNew();
-            while (clock.Elapsed < TimeSpan.FromSeconds(10) && !process.HasExited)
-            {
-                if (File.Exists($"/tmp/.X11-unix/X{number}"))
-                {
-                    return new VirtualDisplay($":{number}", process);
-                }
-
-                Thread.Sleep(50);
-            }
-
-            if (!process.HasExited)
-            {
-                process.Kill();
-            }
-
-            process.Dispose();
+            UseShellExecute = false,
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1600x1600x24", "-nolisten", "tcp" })
+        {
+            start.ArgumentList.Add(a);
         }
 
-        throw new InvalidOperationException("Xvfb did not start on any display number tried.");
+        var process = Process.Start(start)!;
+        process.BeginErrorReadLine();
+        var number = process.StandardOutput.ReadLineAsync();
+        if (number.Wait(TimeSpan.FromSeconds(10)) && int.TryParse(number.Result, out var display))
+        {
+            return new VirtualDisplay($":{display}", process);
+        }
+
+        if (!process.HasExited)
+        {
+            process.Kill();
+        }
+
+        process.Dispose();
+        throw new InvalidOperationException("Xvfb did not start (it told no display number within 10 s).");
     }
 
     public void Dispose()
@@ -99,7 +85,8 @@ internal sealed class VirtualDisplay : IDisposable
         }
     }
 
-    private static string? Find(string name)
+    /// <summary>The program of that name on PATH, or null.</summary>
+    public static string? Find(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "/usr/bin").Split(Path.PathSeparator))
         {
@@ -120,6 +107,19 @@ public sealed class WindowFactAttribute : FactAttribute
     public WindowFactAttribute()
     {
         var reason = VirtualDisplay.Unavailable();
+        if (reason != null)
+        {
+            Skip = reason;
+        }
+    }
+}
+
+/// <summary>A window fact that also drives the pointer and keys with xdotool: skipped, with the reason, without it.</summary>
+public sealed class XInputFactAttribute : FactAttribute
+{
+    public XInputFactAttribute()
+    {
+        var reason = VirtualDisplay.Unavailable() ?? (XDoTool.Path == null ? "xdotool is not installed (the Debian package xdotool)" : null);
         if (reason != null)
         {
             Skip = reason;

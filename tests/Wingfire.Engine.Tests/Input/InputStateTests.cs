@@ -56,6 +56,25 @@ public sealed class InputStateTests
     }
 
     [Fact]
+    public void An_interrupted_finger_ends_as_a_lift_marked_interrupted_and_its_next_press_is_plain()
+    {
+        Input.Press(0, new Vector2(1f, 1f));
+        Input.Interrupt(0);
+        Assert.Equal(TouchPhase.Began, Frame().Single().Phase);
+        var lifted = Frame().Single();
+        Assert.Equal((TouchPhase.Ended, true), (lifted.Phase, lifted.Interrupted));
+        Assert.Empty(Frame());
+
+        // Not down: nothing to interrupt. A later lift is an ordinary one.
+        Input.Interrupt(0);
+        Assert.Empty(Frame());
+        Input.Press(0, new Vector2(2f, 2f));
+        Frame();
+        Input.Release(0);
+        Assert.False(Frame().Single().Interrupted);
+    }
+
+    [Fact]
     public void Moves_and_releases_of_a_finger_that_is_not_down_are_ignored()
     {
         Input.Move(4, new Vector2(1f, 1f));

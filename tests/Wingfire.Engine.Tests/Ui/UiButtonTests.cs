@@ -37,6 +37,7 @@ public sealed class UiButtonTests
         LeaveAndComeBack,
         BeginOutsideAndSlideOn,
         Cancelled,
+        Interrupted,
         NotInteractable,
         Inactive,
         HiddenWhilePressed,
@@ -49,6 +50,7 @@ public sealed class UiButtonTests
     [InlineData(Gesture.LeaveAndComeBack, 1)]
     [InlineData(Gesture.BeginOutsideAndSlideOn, 0)]
     [InlineData(Gesture.Cancelled, 0)]
+    [InlineData(Gesture.Interrupted, 0)]
     [InlineData(Gesture.NotInteractable, 0)]
     [InlineData(Gesture.Inactive, 0)]
     [InlineData(Gesture.HiddenWhilePressed, 0)]
@@ -90,6 +92,11 @@ public sealed class UiButtonTests
             case Gesture.Cancelled:
                 scene.Press(OnButton);
                 scene.Loop.Input.Cancel(0);
+                scene.Loop.Step();
+                break;
+            case Gesture.Interrupted:
+                scene.Press(OnButton);
+                scene.Loop.Input.Interrupt(0);
                 scene.Loop.Step();
                 break;
             case Gesture.NotInteractable:

@@ -15,7 +15,7 @@ internal static class InfoPanelView
         MenuUi.Header(frame, "ABOUT", 170f, 68f);
         MenuUi.Close(frame, "CloseInfo", art).OnClick(mc.AllButtom, MenuButton.HideInfo);
         Image(frame, "Logo", art(MenuArt.Logo), MenuUi.Centre(460f, 330f, 720f, 225f));
-        Text(frame, "Version", GameVersionText.Label, 40f, MenuUi.Centre(460f, 470f, 400f, 56f), MenuUi.Soft, bold: true);
+        Text(frame, "Version", GameVersion.Label, 40f, MenuUi.Centre(460f, 470f, 400f, 56f), MenuUi.Soft, bold: true);
         MenuUi.Paragraph(frame, "About", "A vertical-scrolling aircraft shooter: sixty missions on four maps, four bosses, four planes of ten levels, six sub-weapons and an endless wave mode.", 40f, MenuUi.Centre(460f, 630f, 780f, 230f));
         MenuUi.Paragraph(frame, "Credits", "Art and sound made for this game. Text set in Inter.", 34f, MenuUi.Centre(460f, 810f, 780f, 100f), MenuUi.Soft);
         if (links.InfoPage.Length > 0)
