@@ -2,6 +2,7 @@ using Wingfire.Content;
 using Wingfire.Content.Campaign;
 using Wingfire.Content.Catalog;
 using Wingfire.Content.Data;
+using Wingfire.Content.Enemies;
 using Wingfire.Content.Scenes;
 using Wingfire.Content.Templates;
 using Wingfire.Engine;
@@ -66,11 +67,14 @@ public static class GameSetup
         PlaneArt.Register(loop);
         ItemArt.Register(loop);
         PickupArt.Register(loop);
+        EnemyArt.Register(loop);
         EffectTemplates.Register(loop);
         PickupTemplates.Register(loop);
         ProjectileTemplates.Register(loop);
         WeaponTemplates.Register(loop);
         PlaneTemplates.Register(loop);
+        EnemyTemplates.Register(loop);
+        EnemyBulletTemplates.Register(loop);
     }
 
     /// <summary>Validates every content file; returns the errors (empty when all is well).</summary>
@@ -79,6 +83,9 @@ public static class GameSetup
         var errors = new ContentErrors();
         CampaignTable.Load(errors);
         FlightPaths.Load(errors);
+        EnemyTable.Load(errors);
+        EnemyBulletTable.Load(errors);
+        SpawnerTable.Load(errors);
         SoundBank.Check(errors);
         Content.Scenes.Menu.LinksFile.Load(errors);
         if (!errors.Any)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Wingfire.Bosses;
 using Wingfire.Content.Campaign;
 using Wingfire.Content.Catalog;
+using Wingfire.Content.Templates;
 using Wingfire.Enemies;
 using Wingfire.Engine;
 using Wingfire.Engine.Animation;
@@ -147,8 +148,11 @@ public static class PlayScene
         for (var i = 1; i <= SpawnerCount; i++)
         {
             var spawner = spawners.CreateChild(i.ToString(System.Globalization.CultureInfo.InvariantCulture), active: false);
-            gc.activeE.Add(spawner.Add<SpawnAllEnemy>());
+            gc.activeE.Add(spawner.Add(SpawnerKinds.Create(i)));
         }
+
+        // Kind 16 is not pooled: its formation of four are scene objects the spawner reuses.
+        EnemyTemplates.BuildFormation(loop, gc);
 
         var bosses = loop.CreateObject("Bosses");
         foreach (var name in BossPlaces)
