@@ -21,7 +21,7 @@ internal sealed class UiDrawer
 
     // A hovered image is drawn a second time with this share of its colour added (no alpha: the
     // blend adds it), so it lights up in its own shape.
-    private const float HoverGlow = 0.22f;
+    private const float HoverGlow = 0.3f;
 
     private readonly SpriteAtlas atlas;
     private readonly TextDrawer text;
