@@ -56,12 +56,12 @@ internal static class BriefingView
         info.bouderselectmode = Image(frame, "ModeFrame", art(MenuArt.FrameMode), MenuUi.Centre(220f, 650f, 264f, 176f)).Object;
 
         // Sub-weapons: two rows of three, each a slot with the weapon's picture and its check mark.
-        Text(frame, "SubWeaponLabel", "SUB-WEAPONS (UP TO 3)", 40f, MenuUi.Centre(500f, 780f, 700f, 56f), MenuUi.Soft, bold: true);
+        Text(frame, "SubWeaponLabel", "SUB-WEAPONS (UP TO 3)", 40f, MenuUi.Centre(500f, 752f, 700f, 56f), MenuUi.Soft, bold: true);
         for (var i = 0; i < SubWeaponShop.All.Count; i++)
         {
             var sub = SubWeaponShop.All[i];
             var x = 500f + (((i % 3) - 1) * 190f);
-            var y = 860f + ((i / 3) * 168f);
+            var y = 868f + ((i / 3) * 168f);
             var slot = Button(frame, "Slot" + Number(i), art(MenuArt.Slot), MenuUi.Centre(x, y, SlotSize, SlotSize));
             slot.OnClick(info.SelectWP, i);
             var picture = Image(slot.Object, sub.Name, ItemArt.Get(loop, ItemArt.Picture(sub.Name)), Fill(18f));
@@ -70,11 +70,11 @@ internal static class BriefingView
             info.listSP.Add(picture);
         }
 
-        info.bouderSelect = Image(frame, "ItemFrame", art(MenuArt.FrameItem), MenuUi.Centre(310f, 860f, 176f, 176f)).Object;
-        info.DescriptionText = MenuUi.Paragraph(frame, "Description", "", 38f, MenuUi.Centre(500f, 1162f, 860f, 100f), MenuUi.Ink);
+        info.bouderSelect = Image(frame, "ItemFrame", art(MenuArt.FrameItem), MenuUi.Centre(310f, 868f, 176f, 176f)).Object;
+        info.DescriptionText = MenuUi.Paragraph(frame, "Description", "", 38f, MenuUi.Centre(500f, 1170f, 860f, 100f), MenuUi.Ink);
         info.SelectSp = art(MenuArt.ButtonChoose);
         info.UnSelectSp = art(MenuArt.ButtonRemove);
-        var toggle = Button(frame, "ToggleSubWeapon", info.SelectSp, MenuUi.Centre(500f, 1290f, 300f, 120f));
+        var toggle = Button(frame, "ToggleSubWeapon", info.SelectSp, MenuUi.Centre(500f, 1295f, 300f, 120f));
         toggle.OnClick(info.SelectSubWeapon);
         info.btnSelectSubWP = toggle.Object.Require<UiImage>();
 
