@@ -9,6 +9,7 @@ using Wingfire.Engine;
 using Wingfire.Launch;
 using Wingfire.Mission;
 using Wingfire.Progression;
+using Wingfire.Services.Ads;
 using Wingfire.Services.Synthesis;
 
 namespace Wingfire;
@@ -88,6 +89,7 @@ public static class GameSetup
         SpawnerTable.Load(errors);
         SoundBank.Check(errors);
         Content.Scenes.Menu.LinksFile.Load(errors);
+        AdsSettings.Load(errors);
         if (!errors.Any)
         {
             // Registering checks every sprite and template reference at once.

@@ -28,7 +28,7 @@ public sealed class RunRecord
     /// <summary>The last state the play scene recorded, or null before any.</summary>
     public string? LastState => states.Count > 0 ? states[^1].State : null;
 
-    /// <summary>Set once the result branch has run.</summary>
+    /// <summary>Set once the result panel (or the wave mode's result) has been filled and shown.</summary>
     public RunResult? Result { get; set; }
 
     /// <summary>The highest enemy kind the record counts.</summary>
@@ -77,5 +77,15 @@ public sealed class RunRecord
     }
 }
 
-/// <summary>How a mission ended.</summary>
-public sealed record RunResult(bool Win, long Score, long Coin, int Kills);
+/// <summary>How a mission ended: <see cref="Coin"/> counts the coins picked up, <see cref="Rewards"/> what the result paid.</summary>
+public sealed record RunResult(bool Win, long Score, long Coin, int Kills)
+{
+    public RunRewards? Rewards { get; init; }
+}
+
+/// <summary>
+/// What a result paid: the coin bonus (with a doubling of the mission's coins once it was paid),
+/// the material's grade ("bronze", "silver", "gold"; null when none) and amount, diamonds, skill
+/// points, and the stars recorded for the mission (0 when the result recorded none).
+/// </summary>
+public sealed record RunRewards(int Coin, string? Material, int MaterialAmount, int Diamond, int SkillPoint, int Stars);

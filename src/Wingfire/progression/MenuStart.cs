@@ -61,6 +61,7 @@ internal static class MenuStart
             mc.helpTextLoading.SetText(hints[loop.Random.Range(0, hints.Length - 1)]);
         }
 
+        MenuGiftHooks.HideBanner();
         mc.au?.Play();
     }
 

@@ -3,6 +3,7 @@ using Wingfire.Bosses;
 using Wingfire.Content.Campaign;
 using Wingfire.Content.Catalog;
 using Wingfire.Content.Templates;
+using Wingfire.Content.Scenes.Ads;
 using Wingfire.Enemies;
 using Wingfire.Engine;
 using Wingfire.Engine.Animation;
@@ -10,6 +11,7 @@ using Wingfire.Engine.Audio;
 using Wingfire.Engine.Physics;
 using Wingfire.Engine.Rendering;
 using Wingfire.Mission;
+using Wingfire.Mission.Panels;
 using Wingfire.Player;
 using Wingfire.Progression;
 using Wingfire.Services;
@@ -42,6 +44,9 @@ public static class PlayScene
 
     public static void Build(GameLoop loop)
     {
+        // Every start of a mission, a replay too, runs from the seed: the same seed, the same run.
+        loop.Random.Reset(loop.Random.Seed);
+        loop.DecorRandom.Reset(loop.DecorRandom.Seed);
         var bank = SoundBank.Shared;
         BuildCamera();
         var ground = BuildScenery(loop);
@@ -54,10 +59,12 @@ public static class PlayScene
 
         var sound = SoundController.CreateIn(loop, bank);
         _ = sound;
+        AdOverlayBuilder.Ensure(loop);
         BuildController(loop, bank, ground);
         if (Autoplay)
         {
             Pilot.Attach(loop);
+            PilotDeclinesRevive.Attach(loop);
         }
 
         void BuildCamera()

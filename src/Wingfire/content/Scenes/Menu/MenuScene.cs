@@ -32,6 +32,7 @@ public static class MenuScene
         ArgumentNullException.ThrowIfNull(loop);
         var bank = SoundBank.Shared;
         SoundController.CreateIn(loop, bank);
+        Ads.AdOverlayBuilder.Ensure(loop);
         Wave.EnsureExists(loop, CampaignTable.Current);
         Sprite Art(string path) => loop.Resources.Get<Sprite>(path);
         var links = Links ?? LinksFile.LoadOrNone();

@@ -14,7 +14,9 @@ internal static class MenuUi
     public static readonly Color Ink = Color.FromHex("#f4f7fb");
     public static readonly Color Soft = Color.FromHex("#b9c8e0");
     public static readonly Color Green = Color.FromHex("#8cef6e");
-    public static readonly Color Dim = new(0.02f, 0.03f, 0.07f, 0.72f);
+
+    /// <summary>How dark a dialog's cover makes what lies under it.</summary>
+    public const float DimAlpha = 0.72f;
 
     /// <summary>Layout: a fixed-size element centred on a point given from the parent's top-left corner.</summary>
     public static Action<UiRect> Centre(float x, float yFromTop, float width, float height) => r =>
@@ -40,10 +42,10 @@ internal static class MenuUi
     /// </summary>
     public static SceneObject Dialog(SceneObject canvas, string name, Sprite frame, float width, float height, float y = 0f)
     {
-        var cover = Image(canvas, name, null, Fill(), Dim, raycastTarget: true);
-        cover.Object.SetActive(false);
-        cover.Rect!.BlocksTouches = true;
-        return Image(cover.Object, "Frame", frame, At(0.5f, 0.5f, 0f, y, width, height)).Object;
+        var box = Panel(canvas, name, frame, width, height, DimAlpha);
+        box.Parent!.Require<UiRect>().BlocksTouches = true;
+        box.Require<UiRect>().AnchoredPosition = new Vector2(0f, y);
+        return box;
     }
 
     /// <summary>A dialog's title on its header band.</summary>
