@@ -32,11 +32,7 @@ public static class MenuArt
     public const string ButtonShop = "Sprite/menu/btn-shop";
     public const string ButtonWaves = "Sprite/menu/btn-waves";
 
-    /// <summary>Big green button, 560 x 170 px.</summary>
-    public const string ButtonGo = "Sprite/menu/button-go";
-
-    /// <summary>Wide buttons, 480 x 150 px, like the HUD's orange one.</summary>
-    public const string ButtonBlue = "Sprite/menu/button-blue";
+    /// <summary>A red wide button, 480 x 150 px, beside the HUD's orange, green and blue ones (a refusal, the reset).</summary>
     public const string ButtonRed = "Sprite/menu/button-red";
 
     /// <summary>The briefing's difficulty button, 240 x 150 px, and the frame on the chosen one, 264 x 176 px.</summary>
@@ -61,17 +57,10 @@ public static class MenuArt
     public const string StatFill = "Sprite/menu/stat-fill";
     public const float StatInset = 12f;
 
-    public const string MaterialBronze = "Sprite/menu/material-bronze";
-    public const string MaterialSilver = "Sprite/menu/material-silver";
-    public const string MaterialGold = "Sprite/menu/material-gold";
-
     /// <summary>The ring under the chosen material, 200 px.</summary>
     public const string Marker = "Sprite/menu/marker";
     public const string PipOn = "Sprite/menu/pip-on";
     public const string PipOff = "Sprite/menu/pip-off";
-
-    /// <summary>The tutorial's pointer, 150 x 170 px; its fingertip is at <see cref="HandTip"/>.</summary>
-    public const string Hand = "Sprite/menu/hand";
 
     public const string ToggleOn = "Sprite/menu/toggle-on";
     public const string ToggleOff = "Sprite/menu/toggle-off";
@@ -95,8 +84,8 @@ public static class MenuArt
 
     public const int MapCount = 4;
 
-    /// <summary>The pointer's fingertip as a fraction of its picture (x from the left, y from the bottom).</summary>
-    public static readonly Vector2 HandTip = new(22f / 150f, 1f - (10f / 170f));
+    /// <summary>The fingertip of the pointer (<see cref="HudArt.Hand"/>, 160 x 200 px) as a fraction of the picture, x from the left, y from the bottom.</summary>
+    public static readonly Vector2 HandTip = new(74f / 160f, 1f - (8f / 200f));
 
     /// <summary>Every menu picture: resource path and natural size in canvas pixels.</summary>
     public static readonly IReadOnlyList<(string Path, int Width, int Height)> Pieces = BuildPieces();
@@ -122,12 +111,12 @@ public static class MenuArt
     /// <summary>Where mission node <paramref name="index"/> (0..14) of map 1..4 sits, in picture pixels from the top-left.</summary>
     public static Vector2 NodeAt(int map, int index) => Nodes[MapIndex(map) - 1][index];
 
-    /// <summary>The material picture of "bronze", "silver" or "gold".</summary>
+    /// <summary>The material picture of "bronze", "silver" or "gold": the result panel's, so a material looks the same everywhere.</summary>
     public static string Material(string material) => material switch
     {
-        "bronze" => MaterialBronze,
-        "silver" => MaterialSilver,
-        "gold" => MaterialGold,
+        "bronze" => HudArt.MaterialBronze,
+        "silver" => HudArt.MaterialSilver,
+        "gold" => HudArt.MaterialGold,
         _ => throw new ContentException($"there is no material \"{material}\": materials are bronze, silver and gold"),
     };
 
@@ -159,11 +148,11 @@ public static class MenuArt
         {
             (Title, 1080, 1920), (Logo, 960, 300), (Hangar, 1080, 1920), (TopBar, 1080, 150), (Counter, 330, 96),
             (Energy, 128, 128), (ArrowLeft, 120, 150), (ArrowRight, 120, 150),
-            (ButtonGo, 560, 170), (ButtonBlue, 480, 150), (ButtonRed, 480, 150), (ButtonMode, 240, 150), (FrameMode, 264, 176),
+            (ButtonRed, 480, 150), (ButtonMode, 240, 150), (FrameMode, 264, 176),
             (Slot, 150, 150), (Check, 64, 64), (FrameItem, 176, 176), (ButtonChoose, 300, 120), (ButtonRemove, 300, 120),
             (TabOn, 440, 120), (TabOff, 440, 120), (Lock, 140, 160), (StatFrame, 440, 44), (StatFill, 416, 20),
-            (MaterialBronze, 160, 160), (MaterialSilver, 160, 160), (MaterialGold, 160, 160), (Marker, 200, 200),
-            (PipOn, 48, 48), (PipOff, 48, 48), (Hand, 150, 170), (ToggleOn, 200, 100), (ToggleOff, 200, 100),
+            (Marker, 200, 200),
+            (PipOn, 48, 48), (PipOff, 48, 48), (ToggleOn, 200, 100), (ToggleOff, 200, 100),
             (IconMusic, 110, 110), (IconSound, 110, 110),
             (NodeOpen, 150, 150), (NodeLocked, 150, 150), (NodeBoss, 150, 150), (NodeBossLocked, 150, 150), (NodeStars, 150, 56),
             (PanelLarge, 1000, 1500), (PanelBriefing, 1000, 1640), (Well, 600, 300), (Plinth, 720, 240),

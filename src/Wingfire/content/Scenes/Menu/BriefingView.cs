@@ -78,7 +78,7 @@ internal static class BriefingView
         toggle.OnClick(info.SelectSubWeapon);
         info.btnSelectSubWP = toggle.Object.Require<UiImage>();
 
-        var play = MenuUi.Wide(frame, "btnPlayMission", art(MenuArt.ButtonGo), MenuUi.Centre(500f, 1470f, 560f, 170f), "PLAY", 70f);
+        var play = MenuUi.Wide(frame, "btnPlayMission", art(HudArt.ButtonWideGreen), MenuUi.Centre(500f, 1470f, 560f, 170f), "PLAY", 70f);
         play.OnClick(info.PlayBtn);
         var cost = Group(play.Object, "Cost", At(1f, 0.5f, -30f, 8f, 130f, 70f));
         Image(cost, "Energy", art(MenuArt.Energy), At(0f, 0.5f, 0f, 0f, 64f, 64f));

@@ -50,7 +50,7 @@ internal static class HangarView
         panel.coinunlockImg = coin;
         panel.diamondUnlockImg = diamond;
 
-        var select = MenuUi.Wide(hangar, "SelectPlane", art(MenuArt.ButtonBlue), MenuUi.Centre(270f, 1330f, 400f, 130f), PlayerPanel.SelectLabel, 46f);
+        var select = MenuUi.Wide(hangar, "SelectPlane", art(HudArt.ButtonWideBlue), MenuUi.Centre(270f, 1330f, 400f, 130f), PlayerPanel.SelectLabel, 46f);
         select.OnClick(panel.Select);
         panel.selectBtn = select.Object.Require<UiImage>();
         panel.selectBtnText = select.Object.FindChild("Text")!.Require<UiText>();

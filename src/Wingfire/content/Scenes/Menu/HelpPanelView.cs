@@ -20,7 +20,7 @@ internal static class HelpPanelView
             p =>
             {
                 Image(p, "Plane", PlaneArt.Get(loop, PlaneArt.Body("player1", 1)), MenuUi.Centre(480f, 250f, 260f, 260f));
-                Image(p, "Hand", art(MenuArt.Hand), MenuUi.Centre(610f, 330f, 150f, 170f));
+                Image(p, "Hand", art(HudArt.Hand), MenuUi.Centre(600f, 330f, 128f, 160f));
             });
         Page(frame, mc, "SUB-WEAPONS", "2/4",
             "Unlock sub-weapons in the workshop, then choose up to three in the mission briefing. In flight they wait in the slots at the bottom right: click them or press 1, 2 and 3.",
@@ -37,9 +37,9 @@ internal static class HelpPanelView
             "Missions pay coins, materials and skill points. In the hangar an upgrade uses one material and coins, and a skill point when it succeeds. Gold succeeds most often, bronze least.",
             p =>
             {
-                Image(p, "Bronze", art(MenuArt.MaterialBronze), MenuUi.Centre(260f, 250f, 160f, 160f));
-                Image(p, "Silver", art(MenuArt.MaterialSilver), MenuUi.Centre(480f, 250f, 160f, 160f));
-                Image(p, "Gold", art(MenuArt.MaterialGold), MenuUi.Centre(700f, 250f, 160f, 160f));
+                Image(p, "Bronze", art(HudArt.MaterialBronze), MenuUi.Centre(260f, 250f, 160f, 160f));
+                Image(p, "Silver", art(HudArt.MaterialSilver), MenuUi.Centre(480f, 250f, 160f, 160f));
+                Image(p, "Gold", art(HudArt.MaterialGold), MenuUi.Centre(700f, 250f, 160f, 160f));
             });
         Page(frame, mc, "MAPS AND ENERGY", "4/4",
             "Win a mission at one star to play it at two, at two to play it at three. Beat a map's boss with more than 30 of its 45 stars and the next map opens. Each flight costs one energy; energy comes back one point every 5 minutes, up to 30.",
@@ -53,7 +53,7 @@ internal static class HelpPanelView
                 Image(p, "Energy", art(MenuArt.Energy), MenuUi.Centre(700f, 250f, 130f, 130f));
             });
 
-        MenuUi.Wide(frame, "NextHelp", art(MenuArt.ButtonBlue), MenuUi.Centre(480f, 1150f, 440f, 140f), "NEXT", 54f)
+        MenuUi.Wide(frame, "NextHelp", art(HudArt.ButtonWideBlue), MenuUi.Centre(480f, 1150f, 440f, 140f), "NEXT", 54f)
             .OnClick(mc.AllButtom, MenuButton.NextHelpPage);
         mc.HelpPanel = frame.Parent;
     }

@@ -20,7 +20,7 @@ internal static class InfoPanelView
         MenuUi.Paragraph(frame, "Credits", "Art and sound made for this game. Text set in Inter.", 34f, MenuUi.Centre(460f, 810f, 780f, 100f), MenuUi.Soft);
         if (links.InfoPage.Length > 0)
         {
-            MenuUi.Wide(frame, "WebPage", art(MenuArt.ButtonBlue), MenuUi.Centre(460f, 960f, 440f, 140f), "WEB PAGE", 50f)
+            MenuUi.Wide(frame, "WebPage", art(HudArt.ButtonWideBlue), MenuUi.Centre(460f, 960f, 440f, 140f), "WEB PAGE", 50f)
                 .OnClick(mc.AllButtom, MenuButton.InfoPage);
         }
 

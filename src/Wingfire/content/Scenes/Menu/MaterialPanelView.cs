@@ -46,7 +46,7 @@ internal static class MaterialPanelView
         panel.warningupgrade = Text(frame, "Outcome", "", 64f, MenuUi.Centre(480f, 1160f, 600f, 80f), MenuUi.Gold, bold: true);
         panel.warningupgrade.Object.SetActive(false);
 
-        var upgrade = MenuUi.Wide(frame, "Upgrade", art(MenuArt.ButtonGo), MenuUi.Centre(480f, 1280f, 500f, 150f), "UPGRADE", 60f);
+        var upgrade = MenuUi.Wide(frame, "Upgrade", art(HudArt.ButtonWideGreen), MenuUi.Centre(480f, 1280f, 500f, 150f), "UPGRADE", 60f);
         upgrade.OnClick(panel.Upgrade);
         panel.upgradeBtnInMaterial = upgrade.Object.Require<UiImage>();
         mc.MaterialPanel = frame.Parent;

@@ -30,7 +30,7 @@ internal static class SettingsPanelView
         MenuUi.Header(confirm, "ERASE ALL PROGRESS?", 140f, 54f);
         MenuUi.Paragraph(confirm, "Warning", "Coins, planes, sub-weapons, stars and open maps all go back to a new game. This cannot be undone.", 42f, MenuUi.Centre(460f, 310f, 780f, 240f));
         MenuUi.Wide(confirm, "Erase", art(MenuArt.ButtonRed), MenuUi.Centre(240f, 560f, 360f, 130f), "ERASE", 50f).OnClick(mc.ConfirmReset, true);
-        MenuUi.Wide(confirm, "Keep", art(MenuArt.ButtonBlue), MenuUi.Centre(680f, 560f, 360f, 130f), "KEEP", 50f).OnClick(mc.ConfirmReset, false);
+        MenuUi.Wide(confirm, "Keep", art(HudArt.ButtonWideBlue), MenuUi.Centre(680f, 560f, 360f, 130f), "KEEP", 50f).OnClick(mc.ConfirmReset, false);
         mc.resetDialog = confirm.Parent;
     }
 
