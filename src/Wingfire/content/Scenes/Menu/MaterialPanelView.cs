@@ -29,14 +29,14 @@ internal static class MaterialPanelView
         for (var i = 0; i < PlaneShop.Materials.Count; i++)
         {
             var material = PlaneShop.Materials[i];
-            var button = Button(frame, material, art(MenuArt.Material(material)), MenuUi.Centre(200f + (i * 280f), 720f, 160f, 160f));
+            var button = Button(frame, material, art(MenuArt.Material(material)), MenuUi.Centre(200f + (i * 280f), 710f, 150f, 150f));
             button.OnClick(panel.SelectMaterial, material);
-            counts[i] = Text(button.Object, "Count", "", 40f, MenuUi.BelowParent(56f), MenuUi.Ink, bold: true);
+            counts[i] = Text(button.Object, "Count", "", 40f, MenuUi.BelowParent(56f, 34f), MenuUi.Ink, bold: true);
             panel.materials.Add(button.Object);
         }
 
         (panel.materialBronzeText, panel.materialSilverText, panel.materialGoldText) = (counts[0], counts[1], counts[2]);
-        panel.selectsymbol = Image(frame, "Marker", art(MenuArt.Marker), MenuUi.Centre(200f, 740f, 200f, 200f)).Object;
+        panel.selectsymbol = Image(frame, "Marker", art(MenuArt.Marker), MenuUi.Centre(200f, 740f, 184f, 184f)).Object;
         panel.selectsymbol.SetActive(false);
 
         var well = Image(frame, "Requirements", art(MenuArt.Well), MenuUi.Centre(480f, 1000f, 820f, 220f));

@@ -81,10 +81,10 @@ internal static class MenuUi
         return button;
     }
 
-    /// <summary>Layout: a strip just under the parent, wider than it, for a label.</summary>
-    public static Action<UiRect> BelowParent(float height) => r =>
+    /// <summary>Layout: a strip <paramref name="gap"/> pixels under the parent, wider than it, for a label.</summary>
+    public static Action<UiRect> BelowParent(float height, float gap = 4f) => r =>
     {
-        r.Place(0.5f, 0f, new Vector2(0f, -4f), new Vector2(280f, height));
+        r.Place(0.5f, 0f, new Vector2(0f, -gap), new Vector2(280f, height));
         r.Pivot = new Vector2(0.5f, 1f);
     };
 
