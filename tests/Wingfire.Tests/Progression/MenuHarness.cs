@@ -69,29 +69,10 @@ internal sealed class MenuHarness : IDisposable
 
     public void Dispose() => ResetStatics();
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            Loop.Step();
-        }
-    }
+    public void Step(int frames = 1) => Loop.Steps(frames);
 
     /// <summary>Steps until the condition holds; fails after <paramref name="max"/> frames.</summary>
-    public int StepUntil(Func<bool> condition, int max = 2000)
-    {
-        for (var i = 1; i <= max; i++)
-        {
-            Loop.Step();
-            if (condition())
-            {
-                return i;
-            }
-        }
-
-        Assert.Fail($"condition not met within {max} frames");
-        return -1;
-    }
+    public int StepUntil(Func<bool> condition, int max = 2000) => Loop.StepUntil(condition, max);
 
     /// <summary>Presses the active button named <paramref name="name"/> (through its handlers, as a tap would).</summary>
     public void Press(string name)
