@@ -159,6 +159,9 @@ internal static class CommandLine
                             Flag(arg, inline);
                             o = o with { AudioCheck = true };
                             break;
+                        case "--export-sounds":
+                            o = o with { ExportSoundsDir = Path(arg, inline, "a folder for the WAV files") };
+                            break;
                         default:
                             throw new UsageException($"Unknown option \"{arg}\". Run with --help to see the options.");
                     }

@@ -34,6 +34,7 @@ internal static class CommandLineHelp
           --render-height 1280|1920 height of the portrait picture the game is drawn into
           --bench-draw              draw 1,000 sprites and 200 texts and print the frames drawn per second
           --audio-check             start the sound output, play test tones and say how it went
+          --export-sounds DIR       write every effect, music loop and boss-fight mix as a WAV, as the game plays it
 
         In the game: drag with the left mouse button to fly, Escape is back, 1 2 3 use the
         support items, P or Space pauses, F11 or Alt+Enter switches to full screen.

@@ -46,4 +46,7 @@ internal sealed record HostOptions
 
     /// <summary>Developer option: start the sound output, play test tones through it and say how it went.</summary>
     public bool AudioCheck { get; init; }
+
+    /// <summary>Developer option: write every sound, and the loudest boss-fight mixes, as WAV files into this folder.</summary>
+    public string? ExportSoundsDir { get; init; }
 }

@@ -44,6 +44,11 @@ internal static class HostProgram
             return AudioCheck.Run(output);
         }
 
+        if (options.ExportSoundsDir is { } soundsDir)
+        {
+            return SoundExport.Run(soundsDir, output, error);
+        }
+
         var folders = DataFolders.Resolve(options.DataDir, Environment.GetEnvironmentVariable, out var folderError);
         if (folders == null)
         {

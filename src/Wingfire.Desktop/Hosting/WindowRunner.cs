@@ -14,7 +14,8 @@ internal static class WindowRunner
     public static int Run(HostOptions options, DataFolders folders, HostLog log, TextWriter output, TextWriter error)
     {
         var script = options.ScriptPath != null ? Scripting.UiScript.Load(options.ScriptPath) : null;
-        var audio = AudioStartup.Start(output, out var audioProblem);
+        Services.Synthesis.SoundBank.Cache = new SoundCache(folders.Cache);
+        var audio = AudioStartup.Start(output, out var audioProblem, message => log.Write(Engine.Services.LogLevel.Warning, message));
         if (audioProblem != null)
         {
             log.Write(Engine.Services.LogLevel.Warning, "no sound: " + audioProblem);
@@ -40,6 +41,11 @@ internal static class WindowRunner
                 output,
                 notice,
                 script);
+            if (audio is MonoGameAudioOutput pumped)
+            {
+                game.Components.Add(new AudioPump(game, pumped));
+            }
+
             game.Run();
             if (game.ScriptFailure is { } failure)
             {
@@ -51,6 +57,11 @@ internal static class WindowRunner
         }
         finally
         {
+            if (audio is MonoGameAudioOutput device)
+            {
+                log.Write(Engine.Services.LogLevel.Info, device.Summary());
+            }
+
             (audio as IDisposable)?.Dispose();
         }
     }

@@ -27,7 +27,7 @@ public sealed partial class GameController
 
     private ReviveOffer Revive => reviveOffer ??= new ReviveOffer(this);
 
-    private ResultBranch Outcome => resultBranch ??= new ResultBranch(this);
+    private ResultBranch Ending => resultBranch ??= new ResultBranch(this);
 
     private DoubleCoins Doubling => doubleCoins ??= new DoubleCoins(this);
 
@@ -95,7 +95,7 @@ public sealed partial class GameController
         if (watchtodoublecoin)
         {
             Doubling.Rewarded();
-            Outcome.Record(Doubling.Paid);
+            Ending.Record(Doubling.Paid);
         }
         else
         {

@@ -136,7 +136,7 @@ public sealed partial class GameController
 
                 break;
             case GameState.result:
-                Outcome.Run();
+                Ending.Run();
                 break;
         }
     }
@@ -172,7 +172,7 @@ public sealed partial class GameController
 
                 break;
             case GameState.result:
-                Outcome.Run();
+                Ending.Run();
                 break;
         }
     }

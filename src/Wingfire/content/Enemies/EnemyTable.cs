@@ -17,32 +17,14 @@ public sealed class EnemyTable
 
     private const string Prefix = "enemy-";
 
-    private static readonly Lock CurrentLock = new();
-    private static EnemyTable? current;
+    private static readonly ShippedTable<EnemyTable> Shipped = new(Load);
 
     private readonly EnemyKindInfo[] kinds;
 
     private EnemyTable(EnemyKindInfo[] kinds) => this.kinds = kinds;
 
     /// <summary>The shipped table, loaded on first use; bad content stops here with every error.</summary>
-    public static EnemyTable Current
-    {
-        get
-        {
-            lock (CurrentLock)
-            {
-                if (current == null)
-                {
-                    var errors = new ContentErrors();
-                    var table = Load(errors);
-                    errors.ThrowIfAny();
-                    current = table;
-                }
-
-                return current;
-            }
-        }
-    }
+    public static EnemyTable Current => Shipped.Value;
 
     /// <summary>The row of kind 1..20.</summary>
     public EnemyKindInfo Kind(int kind) =>

@@ -43,7 +43,7 @@ public static class MenuScene
         var au = holder.Add<AudioSource>();
         au.Clip = bank.Music(SoundBank.MenuMusic);
         au.Looping = true;
-        au.Volume = 0.5f;
+        au.Volume = SoundBank.MusicVolume;
         mc.au = au;
 
         var panels = UiBuilder.Canvas(loop, "MenuPanels", PanelsOrder);
