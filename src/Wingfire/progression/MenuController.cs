@@ -1,18 +1,15 @@
 using Wingfire.Engine;
-using Wingfire.Engine.Audio;
-using Wingfire.Engine.Rendering;
-using Wingfire.Engine.Scenes;
-using Wingfire.Engine.Ui;
 
 namespace Wingfire.Progression;
 
 /// <summary>
 /// The menu scene's controller, reached through <see cref="mc"/>. The statics are what both
 /// scenes share and what outlives a change of scene: the chosen difficulty, where the menu opens
-/// when the play scene returns to it, the hints. The public fields are the scene's panels and
-/// labels, set by the scene builder before the controller's object becomes active; what the
-/// controller does with them lives in one small class per concern (energy, the map pager, the
-/// loading screen, sound switches, help pages, links, the tutorial pointer, the back key).
+/// when the play scene returns to it, the hints. The public fields (MenuController.Scene.cs) are
+/// the scene's panels and labels, set by the scene builder before the controller's object
+/// becomes active; what the controller does with them lives in one small class per concern
+/// (energy, the map pager, the loading screen, sound switches, help pages, links, the tutorial
+/// pointer, the back key, the reset).
 /// </summary>
 public sealed partial class MenuController : Component
 {
@@ -47,83 +44,6 @@ public sealed partial class MenuController : Component
         "* DO NOT FORGET TO EQUIP SUB-WEAPONS WHICH CAN HELP YOU COMPLETE THE MISSIONS EASIER. YOU CAN SELECT IT IN MISSION TARGET DIALOG.",
         "* VISIT SHOP TO UPGRADE YOUR PLANES, UNLOCK AND UPDATE SUB-WEAPONS.",
     ];
-
-    // The menu's panels.
-    public SceneObject? StartPanel;
-    public SceneObject? WorldPanel;
-    public SceneObject? ShopPanel;
-
-    /// <summary>The hangar page of the shop screen.</summary>
-    public SceneObject? PlayerPanel;
-
-    /// <summary>The workshop page of the shop screen.</summary>
-    public SceneObject? SubWeaponPanel;
-
-    /// <summary>The hangar's material panel (upgrade).</summary>
-    public SceneObject? MaterialPanel;
-    public SceneObject? DailyGiftPanel;
-    public SceneObject? AchievmentPanel;
-
-    /// <summary>The settings panel.</summary>
-    public SceneObject? PausePanel;
-    public SceneObject? HelpPanel;
-    public SceneObject? infoPanel;
-    public SceneObject? warninglockMapDialog;
-
-    /// <summary>Highlights of the hangar and workshop tabs.</summary>
-    public SceneObject? btnPlayerPanelImg;
-    public SceneObject? btnSubPanelImg;
-
-    /// <summary>Badge on the achievements button while a reward waits.</summary>
-    public SceneObject? achievmentwarningImg;
-
-    /// <summary>The mission briefing.</summary>
-    public MapInfo? MapInfoPanel;
-
-    /// <summary>The four maps in order.</summary>
-    public List<MapSelect> Maps = [];
-
-    // The currency bar and the map's star counter.
-    public UiText? starText;
-    public UiText? coinText;
-    public UiText? diamondText;
-    public UiText? energyText;
-
-    /// <summary>Time left until the next energy point.</summary>
-    public UiText? timeText;
-
-    public UiImage? LoadingPanel;
-    public UiImage? loadingFill;
-
-    /// <summary>Loading picture per map, map 1 first.</summary>
-    public List<Sprite> loadingsp = [];
-    public UiText? helpTextLoading;
-
-    /// <summary>The play scene loading with its activation held until the bar is full.</summary>
-    public SceneLoad? async;
-
-    public UiImage? soundImg;
-    public UiImage? musicImg;
-    public Sprite? on;
-    public Sprite? off;
-
-    /// <summary>The menu's music.</summary>
-    public AudioSource? au;
-
-    /// <summary>The achievement list and its arrows (more rows above, more rows below).</summary>
-    public UiScrollView? sr;
-    public SceneObject? arrow1;
-    public SceneObject? arrow2;
-
-    /// <summary>The four help pages.</summary>
-    public List<SceneObject> tutHelp = [];
-
-    /// <summary>The first-run lesson pictures (briefing, shop) and the pointer that shows what to press next.</summary>
-    public List<SceneObject> imageTut = [];
-    public SceneObject? hand;
-
-    /// <summary>The settings panel's confirmation before all progress is erased.</summary>
-    public SceneObject? resetDialog;
 
     private EnergyClock energy = null!;
     private MapPager pager = null!;

@@ -80,20 +80,19 @@ public sealed class PlayerPanel : Component
     public List<UiImage> statFills = [];
     public List<UiText> statTexts = [];
 
+    private readonly UpgradeGamble gamble = new();
     private int currentPlayer;
     private int coinprice;
     private int diamondprice;
-    private string selectMaterial = "";
     private int levelrequireunlock;
-    private int certain;
 
     /// <summary>Index of the plane on show.</summary>
     public int CurrentPlayer => currentPlayer;
 
     /// <summary>Success rate in percent of the chosen material at the current level.</summary>
-    public int Certain => certain;
+    public int Certain => gamble.Certain;
 
-    public string SelectedMaterial => selectMaterial;
+    public string SelectedMaterial => gamble.Material;
 
     private string Plane => playerSP[currentPlayer];
 
@@ -159,7 +158,7 @@ public sealed class PlayerPanel : Component
         }
 
         ShowPicture(playerImg, playerPicture, level);
-        ShowStats(Math.Max(1, level));
+        PlaneStatBars.Show(statFills, statTexts, Plane, Math.Max(1, level));
     }
 
     /// <summary>The arrows: the next or previous plane, wrapping.</summary>
@@ -204,7 +203,7 @@ public sealed class PlayerPanel : Component
         var level = Level;
         if (level is >= 1 and < PlaneShop.MaxLevel)
         {
-            selectMaterial = "";
+            gamble.Forget();
             DisplayInMaterial();
             MenuTint.Tint(upgradeBtnInMaterial, false);
             selectsymbol?.SetActive(false);
@@ -225,12 +224,9 @@ public sealed class PlayerPanel : Component
     public void SelectMaterial(string material)
     {
         var settings = Loop.Settings;
-        var level = Level;
-        if (settings.GetInt(material) >= 1 && level < PlaneShop.MaxLevel)
+        if (gamble.Choose(settings, material, Level))
         {
             warningupgrade?.Object.SetActive(false);
-            selectMaterial = material;
-            certain = PlaneShop.Rate(material, level);
             if (settings.GetFloat(SaveKeys.Coin) >= coinprice && settings.GetInt(SaveKeys.SkillPoint) > 0)
             {
                 MenuTint.Tint(upgradeBtnInMaterial, true);
@@ -288,29 +284,12 @@ public sealed class PlayerPanel : Component
 
         var settings = Loop.Settings;
         var level = Level;
-        if (selectMaterial.Length > 0 && settings.GetInt(selectMaterial) >= 1 && settings.GetFloat(SaveKeys.Coin) >= coinprice
-            && settings.GetInt(SaveKeys.SkillPoint) > 0 && level < PlaneShop.MaxLevel)
+        if (gamble.CanAttempt(settings, level, coinprice))
         {
-            var r = Loop.Random.Range(0, 99);
-            Counters.AddTo(settings, selectMaterial, -1);
-            Counters.AddTo(settings, SaveKeys.Coin, (float)-coinprice);
+            var success = gamble.Attempt(settings, Loop.Random, Plane, level, coinprice);
             warningupgrade?.Object.SetActive(true);
-            if (r < certain)
-            {
-                Counters.AddTo(settings, SaveKeys.SkillPoint, -1);
-                settings.SetInt(SaveKeys.PlaneLevel(Plane), level + 1);
-                warningupgrade?.SetText(Success);
-                SoundController.Play(soundGame.upgradesuccess);
-
-                // The next attempt is from the new level: its rate, not the old one's.
-                certain = PlaneShop.Rate(selectMaterial, level + 1);
-            }
-            else
-            {
-                warningupgrade?.SetText(Fail);
-                SoundController.Play(soundGame.looseandupgradefail);
-            }
-
+            warningupgrade?.SetText(success ? Success : Fail);
+            SoundController.Play(success ? soundGame.upgradesuccess : soundGame.looseandupgradefail);
             foreach (var name in MenuAchievements.PowerUp)
             {
                 MenuController.DoAchiement(name, 1);
@@ -318,7 +297,9 @@ public sealed class PlayerPanel : Component
 
             Display();
             DisplayInMaterial();
-            RefreshUpgradeButton();
+
+            // After an attempt the button shows whether another can be made with the same material.
+            MenuTint.Tint(upgradeBtnInMaterial, gamble.CanAttempt(settings, Level, coinprice));
         }
 
         MenuController.Click();
@@ -339,14 +320,6 @@ public sealed class PlayerPanel : Component
             && settings.GetInt(SaveKeys.Diamond) >= diamondprice;
     }
 
-    /// <summary>After an attempt the button shows whether another can be made with the same material.</summary>
-    private void RefreshUpgradeButton()
-    {
-        var settings = Loop.Settings;
-        MenuTint.Tint(upgradeBtnInMaterial, selectMaterial.Length > 0 && settings.GetInt(selectMaterial) >= 1
-            && settings.GetFloat(SaveKeys.Coin) >= coinprice && settings.GetInt(SaveKeys.SkillPoint) > 0 && Level < PlaneShop.MaxLevel);
-    }
-
     private void ShowRate()
     {
         if (currentsuccessText == null)
@@ -355,13 +328,13 @@ public sealed class PlayerPanel : Component
         }
 
         // With no material chosen there is no rate to show (the last one was another level's, perhaps another plane's).
-        if (selectMaterial.Length == 0)
+        if (gamble.Material.Length == 0)
         {
             currentsuccessText.SetText("CHOOSE A MATERIAL");
         }
         else
         {
-            currentsuccessText.SetText(FormattableString.Invariant($"{RatePrefix}{certain}%"));
+            currentsuccessText.SetText(FormattableString.Invariant($"{RatePrefix}{gamble.Certain}%"));
         }
     }
 
@@ -375,35 +348,4 @@ public sealed class PlayerPanel : Component
 
         rest?.Show(Plane, Math.Max(1, level));
     }
-
-    private void ShowStats(int level)
-    {
-        if (!Player.PlaneStats.TryGet(Plane, level, out var stats))
-        {
-            return;
-        }
-
-        Span<float> values = [stats.Health, stats.Damage, stats.Speed];
-        Span<float> tops = [PlaneStatScale.Health, PlaneStatScale.Damage, PlaneStatScale.Speed];
-        for (var i = 0; i < values.Length; i++)
-        {
-            if (i < statFills.Count)
-            {
-                statFills[i].FillAmount = Math.Clamp(values[i] / tops[i], 0.04f, 1f);
-            }
-
-            if (i < statTexts.Count)
-            {
-                statTexts[i].SetText(values[i].ToString(i == 2 ? "0.0" : "0", System.Globalization.CultureInfo.InvariantCulture));
-            }
-        }
-    }
-}
-
-/// <summary>The full length of each stat bar: the best value of any plane at level 10.</summary>
-internal static class PlaneStatScale
-{
-    public const float Health = 750f;
-    public const float Damage = 788f;
-    public const float Speed = 3.8f;
 }
