@@ -158,6 +158,32 @@ public sealed class EnergyTests : IDisposable
         Assert.Equal(DateTimeUtils.Format(menu.Clock.Now), menu.Save.GetString(SaveKeys.TotalTimeWhenOut));
     }
 
+    [Fact]
+    public void A_menu_frame_with_the_countdown_running_allocates_nothing()
+    {
+        menu = MenuHarness.Open(h =>
+        {
+            MenuHarness.Veteran(h.Save);
+            h.Save.SetInt(SaveKeys.Energy, 12);
+            h.Stamp(SaveKeys.Time, 200);
+        });
+        menu.Mc.AllButtom(MenuButton.ToWorldMap);
+        menu.Step(30);
+
+        // A minute of frames; the countdown text changes every second of the clock.
+        var allocated = Testing.AllocationProbe.Measure(() =>
+        {
+            for (var i = 0; i < 60; i++)
+            {
+                menu.Clock.Advance(TimeSpan.FromSeconds(1));
+                menu.Step();
+            }
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.Equal("02:20", menu.TextOf(menu.Mc.timeText));
+    }
+
     [Theory]
     [InlineData(299.6f, "04:59")]
     [InlineData(65f, "01:05")]

@@ -131,18 +131,20 @@ public sealed class MenuStartTests : IDisposable
     }
 
     [Fact]
-    public void A_command_line_mission_follows_the_saved_sound_switch()
+    public void A_command_line_mission_follows_the_saved_music_and_sound_switches()
     {
         MenuHarness.ResetStatics();
         var loop = new Engine.GameLoop(new Engine.LoopOptions { Seed = 3, ThrowOnErrors = true });
         FirstLaunch.RunIfNeeded(loop.Settings);
         MenuHarness.SoundOff(loop.Settings);
+        loop.Settings.SetInt(SaveKeys.Music, 0);
         Assert.Equal(GameSetup.PlayScene, GameSetup.Configure(loop, new LaunchRequest { Mission = 2, Stars = 1 }));
         loop.Scenes.LoadNow(GameSetup.PlayScene);
         loop.Step();
         loop.Step();
 
         Assert.True(MenuHarness.EffectsMuted);
+        Assert.True(GameController.gc!.au!.Mute);
         Assert.Equal([("play", 0L)], RunRecord.Current.Scenes);
         MenuHarness.ResetStatics();
     }
