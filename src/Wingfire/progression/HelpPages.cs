@@ -1,6 +1,9 @@
 namespace Wingfire.Progression;
 
-/// <summary>The help panel's pages, shown one at a time; the next button after the last closes the panel.</summary>
+/// <summary>
+/// The help panel's pages, shown one at a time; the next button after the last closes the panel,
+/// and there it says so.
+/// </summary>
 internal sealed class HelpPages(MenuController mc)
 {
     /// <summary>The help page on show (what the design calls currentHelptut).</summary>
@@ -35,11 +38,19 @@ internal sealed class HelpPages(MenuController mc)
         ShowPage();
     }
 
+    /// <summary>The next button's label on every page but the last.</summary>
+    public const string NextLabel = "NEXT";
+
+    /// <summary>The next button's label on the last page, where it closes the panel.</summary>
+    public const string LastLabel = "DONE";
+
     private void ShowPage()
     {
         for (var i = 0; i < mc.tutHelp.Count; i++)
         {
             mc.tutHelp[i].SetActive(i == currentHelptut);
         }
+
+        mc.helpNextText?.SetText(currentHelptut < mc.tutHelp.Count - 1 ? NextLabel : LastLabel);
     }
 }

@@ -5,7 +5,8 @@ namespace Wingfire.Progression;
 /// <summary>
 /// The back key (Escape) goes back one panel: it presses the close button of the topmost panel
 /// that is open, through the same handler, so the tutorial's refusals hold as they do for the
-/// buttons. On the start panel with nothing over it, it quits the game.
+/// buttons. On the start panel with nothing over it, it quits the game. An advert card over the
+/// menu closes first (the advert takes the key).
 /// </summary>
 internal sealed class MenuBackKey(MenuController mc)
 {
@@ -16,9 +17,9 @@ internal sealed class MenuBackKey(MenuController mc)
             return;
         }
 
-        if (IsOpen(mc.LoadingPanel?.Object))
+        // An advert over the menu takes the key itself; with the play scene on its way there is nothing to go back to.
+        if (Services.Ads.AdsControll.THIS?.IsCoveringScreen == true || IsOpen(mc.LoadingPanel?.Object))
         {
-            // The play scene is on its way; there is nothing to go back to.
             return;
         }
 

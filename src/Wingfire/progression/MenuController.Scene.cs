@@ -79,6 +79,9 @@ public sealed partial class MenuController
     /// <summary>The four help pages.</summary>
     public List<SceneObject> tutHelp = [];
 
+    /// <summary>The help panel's next button's label ("DONE" on the last page).</summary>
+    public UiText? helpNextText;
+
     /// <summary>The first-run lesson pictures (briefing, shop) and the pointer that shows what to press next.</summary>
     public List<SceneObject> imageTut = [];
     public SceneObject? hand;

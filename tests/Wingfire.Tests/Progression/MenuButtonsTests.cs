@@ -164,14 +164,14 @@ public sealed class MenuButtonsTests : IDisposable
         menu = MenuHarness.Open(MenuHarness.Veteran);
         var mc = menu.Mc;
         mc.AllButtom(MenuButton.Help);
-        var shown = new List<int>();
+        var shown = new List<(int, string)>();
         for (var i = 0; i < 4; i++)
         {
-            shown.Add(mc.tutHelp.FindIndex(p => p.ActiveSelf));
+            shown.Add((mc.tutHelp.FindIndex(p => p.ActiveSelf), menu.TextOf(mc.helpNextText)));
             mc.AllButtom(MenuButton.NextHelpPage);
         }
 
-        Assert.Equal([0, 1, 2, 3], shown);
+        Assert.Equal([(0, "NEXT"), (1, "NEXT"), (2, "NEXT"), (3, "DONE")], shown);
         Assert.False(mc.HelpPanel!.ActiveSelf);
         mc.AllButtom(MenuButton.Help);
         Assert.Equal(0, mc.tutHelp.FindIndex(p => p.ActiveSelf));

@@ -53,8 +53,9 @@ internal static class HelpPanelView
                 Image(p, "Energy", art(MenuArt.Energy), MenuUi.Centre(700f, 250f, 130f, 130f));
             });
 
-        MenuUi.Wide(frame, "NextHelp", art(HudArt.ButtonWideBlue), MenuUi.Centre(480f, 1150f, 440f, 140f), "NEXT", 54f)
-            .OnClick(mc.AllButtom, MenuButton.NextHelpPage);
+        var next = MenuUi.Wide(frame, "NextHelp", art(HudArt.ButtonWideBlue), MenuUi.Centre(480f, 1150f, 440f, 140f), HelpPages.NextLabel, 54f);
+        next.OnClick(mc.AllButtom, MenuButton.NextHelpPage);
+        mc.helpNextText = next.Object.FindChild("Text")!.Require<Engine.Ui.UiText>();
         mc.HelpPanel = frame.Parent;
     }
 
