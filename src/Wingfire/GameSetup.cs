@@ -23,6 +23,9 @@ public static class GameSetup
     /// <summary>Name of the play scene.</summary>
     public const string PlayScene = "play";
 
+    /// <summary>Name of the menu scene, the first one a plain start opens.</summary>
+    public const string MenuScene = "menu";
+
     /// <summary>
     /// Registers the game's layers, art, templates and scenes, prepares the save for the request,
     /// and returns the scene to open. Bad content throws a <see cref="ContentException"/> listing
@@ -44,22 +47,17 @@ public static class GameSetup
         PlayerOptions.ApplyVolumes(loop);
         Replays.ReplayRecorder.Attach(loop);
         Content.Scenes.PlayScene.Autoplay = request.Autoplay;
+        loop.Scenes.Register(MenuScene, Content.Scenes.Menu.MenuScene.Build);
         loop.Scenes.Register(PlayScene, Content.Scenes.PlayScene.Build);
-
-        // Until the menu scene exists, a start without a mission plays the mission after the
-        // last one chosen, at one star.
-        var start = request.Mission == null && !request.Waves
-            ? request with { Mission = NextMission(loop) }
-            : request;
-        MissionStart.Apply(loop, start, CampaignTable.Current);
-
+        var play = MissionStart.Apply(loop, request, CampaignTable.Current);
         RunRecord.Current = new RunRecord
         {
-            Mission = start.Waves ? 0 : start.Mission ?? 0,
-            Stars = start.Waves ? MenuController.countstar : start.Stars,
-            Mode = start.Waves ? SaveKeys.ModeWaves : SaveKeys.ModeMission,
+            Mission = request.Waves ? 0 : request.Mission ?? 0,
+            Stars = !play ? 0 : request.Waves ? MenuController.countstar : request.Stars,
+            Mode = !play ? 0 : request.Waves ? SaveKeys.ModeWaves : SaveKeys.ModeMission,
         };
-        return PlayScene;
+        SceneTracking.Attach(loop);
+        return play ? PlayScene : MenuScene;
     }
 
     /// <summary>Everything a scene needs from the content: layers, sprites and templates.</summary>
@@ -68,6 +66,7 @@ public static class GameSetup
         GameLayers.Define(loop);
         MapArt.Register(loop);
         HudArt.Register(loop);
+        MenuArt.Register(loop);
         EffectArt.Register(loop);
         PlaneArt.Register(loop);
         ItemArt.Register(loop);
@@ -92,6 +91,7 @@ public static class GameSetup
         EnemyBulletTable.Load(errors);
         SpawnerTable.Load(errors);
         SoundBank.Check(errors);
+        Content.Scenes.Menu.LinksFile.Load(errors);
         AdsSettings.Load(errors);
         if (!errors.Any)
         {
@@ -107,11 +107,5 @@ public static class GameSetup
         }
 
         return errors.Messages;
-    }
-
-    private static int NextMission(GameLoop loop)
-    {
-        var last = loop.Settings.GetInt(SaveKeys.CurrentMission);
-        return Math.Clamp(last, 1, CampaignTable.MissionCount);
     }
 }

@@ -6,7 +6,7 @@ namespace Wingfire.Desktop.Tests;
 /// <summary>
 /// A replay watched in the real window, driven with real X key and pointer events: it plays with
 /// the game's own drawing, the bar's keys and buttons pause it and change its speed, it ends as it
-/// was recorded, and Escape leaves (here, with no menu, the window closes).
+/// was recorded, and Escape leaves for the menu.
 /// </summary>
 public class ReplayWindowTests
 {
@@ -35,7 +35,8 @@ public class ReplayWindowTests
             [TestSceneHook.EnvironmentVariable] = hook,
             [MissionProbeScene.OutputVariable] = probe.Path,
         };
-        using var host = HostProcess.Start(["--replay", file, "--window", "450x800", "--render-height", "1280", "--data-dir", temp.File("data")], env);
+        var report = temp.File("report.json");
+        using var host = HostProcess.Start(["--replay", file, "--window", "450x800", "--render-height", "1280", "--data-dir", temp.File("player"), "--max-frames", "1400", "--report", report], env);
         var window = x.WaitForWindow("Wingfire");
         x.Run("windowfocus", "--sync", window);
         var playing = probe.WaitFor("the replay to play", s => s.Text("replay") == "Playing" && s.Int("frame") > 30, host);
@@ -56,9 +57,13 @@ public class ReplayWindowTests
         var finished = probe.WaitFor("the replay to end as recorded", s => s.Text("replay") == "Finished", host);
         Assert.Equal(1200, finished.Int("frame"));
 
+        // Escape: the menu opens (the run then ends at its frame limit).
         x.Run("key", "--window", window, "Escape");
-        var run = host.WaitForExit(TimeSpan.FromSeconds(30));
-        Assert.False(run.TimedOut, "Escape did not leave the replay: " + run.All);
+        var run = host.WaitForExit(TimeSpan.FromSeconds(60));
+        Assert.False(run.TimedOut, "the run did not end after leaving the replay: " + run.All);
         Assert.True(run.ExitCode == 0, run.All);
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
+        var scenes = json.RootElement.GetProperty("scenes").EnumerateArray().Select(e => e.GetProperty("scene").GetString()).ToList();
+        Assert.Equal(["play", "menu"], scenes);
     }
 }

@@ -10,14 +10,18 @@ namespace Wingfire.Desktop.Drawing;
 /// <summary>
 /// Draws the UI canvases over the world, in the order the UI system lists them: images (with
 /// their fill), then texts, clipped by the scissor rectangle of scroll views. Button images show
-/// the button's state: darker while pressed, greyed and faded when disabled; the menu focus is a
-/// frame around its button (<see cref="FocusRing"/>).
+/// the button's state: lit up under the mouse pointer, darker while pressed, greyed and faded
+/// when disabled; the menu focus is a frame around its button (<see cref="FocusRing"/>).
 /// </summary>
 internal sealed class UiDrawer
 {
     private const float PressedShade = 0.72f;
     private const float DisabledShade = 0.55f;
     private const float DisabledAlpha = 0.6f;
+
+    // A hovered image is drawn a second time with this share of its colour added (no alpha: the
+    // blend adds it), so it lights up in its own shape.
+    private const float HoverGlow = 0.3f;
 
     private readonly SpriteAtlas atlas;
     private readonly TextDrawer text;
@@ -106,8 +110,10 @@ internal sealed class UiDrawer
 
         var shade = 1f;
         var alpha = 1f;
+        var hovered = false;
         if (buttonLooks.TryGetValue(image, out var look))
         {
+            hovered = look == ButtonVisualState.Hovered;
             shade = look switch
             {
                 ButtonVisualState.Pressed => PressedShade,
@@ -163,6 +169,12 @@ internal sealed class UiDrawer
                 break;
             default:
                 Part(batch, region, box, 0f, 1f, 0f, 1f, color);
+                if (hovered)
+                {
+                    var glow = DrawColor.Premultiplied(image.Color, HoverGlow, 1f);
+                    Part(batch, region, box, 0f, 1f, 0f, 1f, new XnaColor(glow.R, glow.G, glow.B, (byte)0));
+                }
+
                 break;
         }
     }

@@ -74,8 +74,8 @@ internal static class HostProgram
         try
         {
             return options.Headless
-                ? HeadlessRunner.Run(options, folders, log, output)
-                : WindowRunner.Run(options, folders, log, output);
+                ? HeadlessRunner.Run(options, folders, log, output, error)
+                : WindowRunner.Run(options, folders, log, output, error);
         }
         catch (LaunchException e)
         {

@@ -11,8 +11,9 @@ namespace Wingfire.Desktop.Hosting;
 /// <summary>Runs the game in its window: sound first, then the save and the game, then the window.</summary>
 internal static class WindowRunner
 {
-    public static int Run(HostOptions options, DataFolders folders, HostLog log, TextWriter output)
+    public static int Run(HostOptions options, DataFolders folders, HostLog log, TextWriter output, TextWriter error)
     {
+        var script = options.ScriptPath != null ? Scripting.UiScript.Load(options.ScriptPath) : null;
         Replays.Replay? watch = null;
         if (options.WatchReplayPath is { } replayPath && (watch = Replays.ReplayFile.Load(replayPath, out var replayProblem)) == null)
         {
@@ -46,13 +47,20 @@ internal static class WindowRunner
                 renderHeight => new ArtLibrary(session.ArtRoot, cache, ViewMetrics.PixelsPerUnit * renderHeight / session.Loop.Screen.Height),
                 log,
                 output,
-                notice);
+                notice,
+                script);
             if (audio is MonoGameAudioOutput pumped)
             {
                 game.Components.Add(new AudioPump(game, pumped));
             }
 
             game.Run();
+            if (game.ScriptFailure is { } failure)
+            {
+                error.WriteLine(failure);
+                return 1;
+            }
+
             return ReplayCommands.SaveAtExit(options, output) ? 0 : 1;
         }
         finally

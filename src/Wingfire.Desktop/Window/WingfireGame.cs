@@ -6,6 +6,7 @@ using Wingfire.Desktop.Art;
 using Wingfire.Desktop.Diagnostics;
 using Wingfire.Desktop.Drawing;
 using Wingfire.Desktop.Hosting;
+using Wingfire.Desktop.Hosting.Scripting;
 using Wingfire.Engine;
 using Wingfire.Engine.Rendering;
 using Wingfire.Engine.Services;
@@ -44,6 +45,7 @@ internal sealed class WingfireGame : Game, IWindowMode
     private readonly int renderHeight;
     private readonly NVector2 canvasSize;
     private readonly string? notice;
+    private readonly UiScriptRunner? script;
 
     private RenderTarget2D? picture;
     private SpriteBatch? blit;
@@ -65,7 +67,7 @@ internal sealed class WingfireGame : Game, IWindowMode
     private bool? fullScreenWanted;
     private ArtBatch? artStats;
 
-    public WingfireGame(GameSession session, Func<int, ArtLibrary> art, HostLog log, TextWriter output, string? notice)
+    public WingfireGame(GameSession session, Func<int, ArtLibrary> art, HostLog log, TextWriter output, string? notice, UiScript? uiScript = null)
     {
         this.session = session;
         loop = session.Loop;
@@ -81,6 +83,10 @@ internal sealed class WingfireGame : Game, IWindowMode
         renderHeight = DisplayFit.RenderHeight(options.RenderHeight, display.Height);
         var (w, h) = options.WindowSize ?? WindowMemory.Remembered(loop.Settings, display.Width, display.Height) ?? DisplayFit.Window(display.Width, display.Height);
         windowedSize = (w, h);
+        if (uiScript != null)
+        {
+            script = new UiScriptRunner(uiScript, loop, new NVector2(DisplayFit.RenderWidth(renderHeight), renderHeight), canScreenshot: true, output);
+        }
 
         graphics = new GraphicsDeviceManager(this)
         {
@@ -136,6 +142,9 @@ internal sealed class WingfireGame : Game, IWindowMode
     /// <summary>The settings panel's switch: applied before the next frame, remembered in the save.</summary>
     public void SetFullScreen(bool fullScreen) => fullScreenWanted = fullScreen;
 
+    /// <summary>"FILE:LINE: what went wrong" when the UI script failed (or did not end).</summary>
+    public string? ScriptFailure => script?.Failure;
+
     /// <summary>Render-target pixels per canvas pixel.</summary>
     private float TargetScale => (float)renderHeight / loop.Screen.Height;
 
@@ -183,6 +192,8 @@ internal sealed class WingfireGame : Game, IWindowMode
         var box = CurrentLetterbox();
         ReadMouse(out var pointer, out var leftDown, out var tapAt);
         mouse.Update(loop.Input, active, leftDown, pointer, box, canvasSize, tapAt);
+        var hover = box.ToCanvas(pointer, canvasSize, out var overPicture);
+        loop.Input.Hover(active && overPicture ? hover : null);
         touches.Update(loop.Input, active, box, canvasSize);
         if (keys.Update(loop.Input.Controls, active, viewerKey))
         {
@@ -196,10 +207,9 @@ internal sealed class WingfireGame : Game, IWindowMode
         var steps = 1;
         if (ReplayPlayer.Active is { } player)
         {
-            var at = box.ToCanvas(pointer, canvasSize, out var overPicture);
             viewer.Pad(player, pad, loop);
             var tapped = tapAt is { } tap && active ? box.ToCanvas(tap, canvasSize, out _) : (NVector2?)null;
-            viewer.Mouse(player, active && overPicture ? at : null, active && leftDown, loop, tapped);
+            viewer.Mouse(player, active && overPicture ? hover : null, active && leftDown, loop, tapped);
             steps = ReplayPlayer.Active is { } still ? viewer.Steps(still) : 0;
             loop.Audio.MasterVolume = ReplayPlayer.Active is { Paused: false, State: ReplayState.Playing } ? 1f : 0f;
         }
@@ -210,6 +220,7 @@ internal sealed class WingfireGame : Game, IWindowMode
 
         for (var i = 0; i < steps && !loop.QuitRequested; i++)
         {
+            script?.BeforeStep();
             bench?.BeforeStep();
             stats.BeforeStep(loop);
             loop.Step();
@@ -222,8 +233,9 @@ internal sealed class WingfireGame : Game, IWindowMode
             }
         }
 
-        if (limits.ShouldStop(loop, frames) || (bench != null && bench.Done))
+        if (limits.ShouldStop(loop, frames) || (bench != null && bench.Done) || script is { Done: true })
         {
+            script?.Stopped(loop.QuitRequested ? "the game quit" : "a frame limit");
             // Exit skips the tick's drawing, so it waits until the last frame is drawn (and can be saved).
             stopAfterDraw = true;
         }
@@ -257,6 +269,11 @@ internal sealed class WingfireGame : Game, IWindowMode
         blit.End();
         base.Draw(gameTime);
         bench?.AfterDraw(batch.DrawCalls, world.Drawn);
+        if (script?.PendingScreenshot is { } shot)
+        {
+            Screenshot.Save(device, blit, picture!, box, shot);
+            script.ScreenshotSaved();
+        }
 
         if (!drewOnce)
         {

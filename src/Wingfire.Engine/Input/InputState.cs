@@ -58,6 +58,13 @@ public sealed class InputState
     /// <summary>Frames of the recording or playback so far.</summary>
     public int LogFrame => logFrame;
 
+    /// <summary>
+    /// Where a mouse pointer rests over the picture, in canvas pixels, whether or not a button is
+    /// held; null without a mouse or while it is outside the picture. Only looks depend on it
+    /// (buttons under it show their hover state), never the game.
+    /// </summary>
+    public Vector2? PointerPosition { get; private set; }
+
     private static int KeyCount => Enum.GetValues<GameKey>().Length;
 
     /// <summary>True in the frame after the back key (Escape) was pressed.</summary>
@@ -297,6 +304,9 @@ public sealed class InputState
             f.CancelPending = true;
         }
     }
+
+    /// <summary>The mouse pointer moved over the picture (a position) or left it (null).</summary>
+    public void Hover(Vector2? position) => PointerPosition = position;
 
     /// <summary>True while the finger is down (as last reported).</summary>
     public bool IsDown(int fingerId)

@@ -5,6 +5,9 @@ public enum ButtonVisualState
 {
     Normal,
 
+    /// <summary>The mouse pointer rests over it with no finger pressing it: drawn lighter.</summary>
+    Hovered,
+
     /// <summary>The menu focus is on it: drawn with a highlight around it.</summary>
     Focused,
 

@@ -35,10 +35,14 @@ public sealed class UiButton : Component
     /// <summary>True while a finger that went down on the button is down and over it.</summary>
     public bool IsPressed => PressingFingers > 0 && Interactable && IsActiveAndEnabled;
 
+    /// <summary>True while the mouse pointer rests over the button (see <see cref="Input.InputState.PointerPosition"/>).</summary>
+    public bool IsHovered => Hovering && Interactable && IsActiveAndEnabled;
+
     public ButtonVisualState VisualState =>
         !Interactable ? ButtonVisualState.Disabled
         : IsPressed ? ButtonVisualState.Pressed
         : IsFocused ? ButtonVisualState.Focused
+        : IsHovered ? ButtonVisualState.Hovered
         : ButtonVisualState.Normal;
 
     /// <summary>Number of click handlers.</summary>
@@ -46,6 +50,9 @@ public sealed class UiButton : Component
 
     /// <summary>Fingers now pressing it (kept by the UI system).</summary>
     internal int PressingFingers { get; set; }
+
+    /// <summary>Whether it is the topmost button under the pointer (kept by the UI system).</summary>
+    internal bool Hovering { get; set; }
 
     /// <summary>Whether the menu focus is on it (kept by the UI system).</summary>
     internal bool HasFocus { get; set; }

@@ -29,6 +29,7 @@ public sealed class UiSystem
     private readonly FingerTrack[] fingers = new FingerTrack[MaxFingers];
     private readonly UiFocus focus;
     private long layoutVersion = 1;
+    private UiButton? hovered;
 
     internal UiSystem(GameLoop loop)
     {
@@ -93,6 +94,9 @@ public sealed class UiSystem
         var hit = HitTest(screenPoint);
         return hit != null && IsInteractive(hit.Object);
     }
+
+    /// <summary>The button that shows its hover state: the topmost one under the mouse pointer, if any.</summary>
+    public UiButton? HoveredButton => hovered is { IsHovered: true } ? hovered : null;
 
     /// <summary>True while a finger that went down on an interactive element (see <see cref="IsOverInteractive"/>) stays down.</summary>
     public bool IsFingerOnUi(int fingerId) => Find(fingerId) >= 0;
@@ -167,6 +171,7 @@ public sealed class UiSystem
             }
         }
 
+        FollowPointer(input.PointerPosition);
         focus.Step(input);
     }
 
@@ -187,6 +192,27 @@ public sealed class UiSystem
     {
         button.Click();
         InvalidateLayout();
+    }
+
+    /// <summary>After the clicks of the frame, so the button under the pointer is the one now shown.</summary>
+    private void FollowPointer(Vector2? pointer)
+    {
+        var now = pointer is { } p ? ButtonAt(HitTest(p)) : null;
+        if (ReferenceEquals(now, hovered))
+        {
+            return;
+        }
+
+        if (hovered != null)
+        {
+            hovered.Hovering = false;
+        }
+
+        hovered = now;
+        if (now != null)
+        {
+            now.Hovering = true;
+        }
     }
 
     internal void Register(UiCanvas canvas)

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Wingfire.Content.Scenes;
 using Wingfire.Engine;
-using Wingfire.Launch;
 using Wingfire.Progression;
 
 namespace Wingfire.Replays;
@@ -35,7 +34,6 @@ public sealed class ReplayPlayer
     private readonly ReplayRecorder recorder;
     private readonly int countStarBefore;
     private readonly bool autoplayBefore;
-    private readonly RunRecord recordBefore;
     private bool begun;
     private bool restored;
     private bool leaving;
@@ -49,7 +47,6 @@ public sealed class ReplayPlayer
         Replay = replay;
         countStarBefore = MenuController.countstar;
         autoplayBefore = PlayScene.Autoplay;
-        recordBefore = RunRecord.Current;
     }
 
     /// <summary>The playback under way, if any (the host draws its controls while there is one).</summary>
@@ -96,7 +93,6 @@ public sealed class ReplayPlayer
         loop.Settings.BeginSandbox(replay.Settings);
         MenuController.countstar = replay.CountStar;
         PlayScene.Autoplay = replay.Autoplay;
-        RunRecord.Current = new RunRecord { Mission = replay.Mission, Stars = replay.Stars, Mode = replay.Mode };
         if (now)
         {
             loop.Scenes.LoadNow(GameSetup.PlayScene);
@@ -186,7 +182,6 @@ public sealed class ReplayPlayer
         loop.Settings.EndSandbox();
         MenuController.countstar = countStarBefore;
         PlayScene.Autoplay = autoplayBefore;
-        RunRecord.Current = recordBefore;
     }
 
     /// <summary>The play scene is about to be built for the replay: the run starts as the recorded one did.</summary>
