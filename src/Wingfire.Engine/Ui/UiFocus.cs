@@ -5,7 +5,7 @@ namespace Wingfire.Engine.Ui;
 
 /// <summary>
 /// Menus without a mouse: a focus highlight that the direction keys move between the buttons
-/// one could click now, and that the confirm key clicks. Buttons behind a panel, switched off,
+/// one could click now, and that the confirm key clicks (on a slider, left and right move it). Buttons behind a panel, switched off,
 /// greyed or marked not <see cref="UiButton.Navigable"/> are skipped; a button in a scroll view
 /// counts while the view itself can be reached, and the view scrolls to show it.
 /// </summary>
@@ -19,6 +19,9 @@ internal sealed class UiFocus
 {
     // The gap across the direction of travel weighs this much more than the distance along it.
     private const float AcrossWeight = 3f;
+
+    // A button counts as lying in a direction while its gap across it is at most this many times its distance along it.
+    private const float ConeWidth = 2f;
 
     private readonly UiSystem ui;
     private readonly List<UiButton> reachable = new(64);
@@ -105,6 +108,13 @@ internal sealed class UiFocus
             return;
         }
 
+        // On a slider, left and right move its value; up and down move on.
+        if (direction.Y == 0f && focused.Object.GetComponent<UiSlider>() is { } slider)
+        {
+            slider.StepBy(direction.X > 0f ? 1 : -1);
+            return;
+        }
+
         if (Nearest(focused, direction) is { } next)
         {
             Set(next, show: true);
@@ -158,6 +168,12 @@ internal sealed class UiFocus
             }
 
             var across = direction.X != 0f ? Gap(origin.Min.Y, origin.Max.Y, r.Min.Y, r.Max.Y) : Gap(origin.Min.X, origin.Max.X, r.Min.X, r.Max.X);
+            if (across > ConeWidth * along)
+            {
+                // Far off to the side: not what "that way" means.
+                continue;
+            }
+
             var score = along + (AcrossWeight * across);
             if (score < bestScore)
             {

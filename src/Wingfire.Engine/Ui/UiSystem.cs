@@ -398,6 +398,7 @@ public sealed class UiSystem
             f.Button = button;
             f.Pressing = true;
             button.PressingFingers++;
+            button.Object.GetComponent<UiSlider>()?.DragTo(touch.Position);
         }
 
         var scroll = ScrollAt(hit.Object);
@@ -439,6 +440,11 @@ public sealed class UiSystem
             if (!b.IsActiveAndEnabled || !b.Interactable)
             {
                 ReleaseButton(ref f);
+            }
+            else if (b.Object.GetComponent<UiSlider>() is { } slider)
+            {
+                // A slider follows its finger wherever it goes, until it lifts.
+                slider.DragTo(touch.Position);
             }
             else
             {

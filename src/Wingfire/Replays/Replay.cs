@@ -10,6 +10,12 @@ public readonly record struct ReplayOutcome(GameState State, bool Win, long Scor
     public override string ToString() => $"{State}, {(Win ? "won" : "not won")}, score {Score}, {Coin} coins";
 }
 
+/// <summary>What a replay file says about itself at its head (a list shows it without reading the rest).</summary>
+public sealed record ReplaySummary(string GameVersion, DateTime RecordedAt, int Mode, int Mission, int Stars, int Wave, ReplayOutcome Outcome, int Frames)
+{
+    public bool IsWaves => Mode != 1;
+}
+
 /// <summary>
 /// One recorded mission or wave run: what it was (mode, mission, stars, date, how it ended), what
 /// it needs to run again exactly (the save it started from, the seed of its random source, the

@@ -151,6 +151,54 @@ public static class ReplayFile
         }
     }
 
+    /// <summary>
+    /// The head of a replay file, for a list: what it was, when, and how it ended (the rest of the
+    /// file is checked only when it is played). Null with a message for a file that is no replay,
+    /// of a newer format or damaged at its head.
+    /// </summary>
+    public static ReplaySummary? ReadSummary(string path, out string? problem)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        try
+        {
+            using var stream = File.OpenRead(path);
+            var head = new byte[Math.Min(stream.Length, 4096)];
+            stream.ReadExactly(head);
+            if (head.Length < Magic.Length + sizeof(int) || !head.AsSpan(0, Magic.Length).SequenceEqual(Magic))
+            {
+                problem = "This file is not a Wingfire replay.";
+                return null;
+            }
+
+            var format = BitConverter.ToInt32(head, Magic.Length);
+            if (format > Replay.CurrentFormat || format < 1)
+            {
+                problem = format > Replay.CurrentFormat ? "Saved by a newer version of Wingfire." : Damaged;
+                return null;
+            }
+
+            using var r = new BinaryReader(new MemoryStream(head, Magic.Length + sizeof(int), head.Length - Magic.Length - sizeof(int)), Encoding.UTF8);
+            var version = r.ReadString();
+            var recordedAt = new DateTime(Math.Clamp(r.ReadInt64(), DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks));
+            var mode = r.ReadInt32();
+            var mission = r.ReadInt32();
+            var stars = r.ReadInt32();
+            var wave = r.ReadInt32();
+            var outcome = new ReplayOutcome((GameState)r.ReadInt32(), r.ReadBoolean(), r.ReadInt64(), r.ReadInt32());
+            r.ReadInt32();
+            r.ReadBoolean();
+            r.ReadInt32();
+            var frames = r.ReadInt32();
+            problem = null;
+            return new ReplaySummary(version, recordedAt, mode, mission, stars, wave, outcome, frames);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException or ArgumentException or FormatException or DecoderFallbackException)
+        {
+            problem = Damaged;
+            return null;
+        }
+    }
+
     private const string Damaged = "This replay file is damaged or was changed after it was saved, so it cannot be played.";
 
     private static string? Check(byte[] data, out int format)

@@ -39,6 +39,14 @@ internal sealed class MenuBackKey(MenuController mc)
         {
             mc.AllButtom(MenuButton.HideInfo);
         }
+        else if (IsOpen(mc.ControlsPanel))
+        {
+            mc.ControlsPanel!.GetComponentInChildren<KeyBindingsPanel>()?.Close();
+        }
+        else if (IsOpen(mc.ReplaysPanel))
+        {
+            mc.ReplaysPanel!.GetComponentInChildren<ReplayListPanel>()?.Close();
+        }
         else if (IsOpen(mc.HelpPanel))
         {
             mc.CloseHelp();

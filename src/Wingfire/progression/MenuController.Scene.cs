@@ -27,6 +27,12 @@ public sealed partial class MenuController
 
     /// <summary>The settings panel.</summary>
     public SceneObject? PausePanel;
+
+    /// <summary>The controls dialog (key bindings), opened from the settings.</summary>
+    public SceneObject? ControlsPanel;
+
+    /// <summary>The saved replays.</summary>
+    public SceneObject? ReplaysPanel;
     public SceneObject? HelpPanel;
     public SceneObject? infoPanel;
     public SceneObject? warninglockMapDialog;

@@ -29,6 +29,7 @@ public static class MenuArt
     public const string ButtonRate = "Sprite/menu/btn-rate";
     public const string ButtonReset = "Sprite/menu/btn-reset";
     public const string ButtonSettings = "Sprite/menu/btn-settings";
+    public const string ButtonReplays = "Sprite/menu/btn-replays";
     public const string ButtonShop = "Sprite/menu/btn-shop";
     public const string ButtonWaves = "Sprite/menu/btn-waves";
 
@@ -157,7 +158,7 @@ public static class MenuArt
             (NodeOpen, 150, 150), (NodeLocked, 150, 150), (NodeBoss, 150, 150), (NodeBossLocked, 150, 150), (NodeStars, 150, 56),
             (PanelLarge, 1000, 1500), (PanelBriefing, 1000, 1640), (Well, 600, 300), (Plinth, 720, 240),
         };
-        foreach (var button in new[] { ButtonBack, ButtonClose, ButtonHelp, ButtonInfo, ButtonMore, ButtonNext, ButtonRate, ButtonReset, ButtonSettings, ButtonShop, ButtonWaves })
+        foreach (var button in new[] { ButtonBack, ButtonClose, ButtonHelp, ButtonInfo, ButtonMore, ButtonNext, ButtonRate, ButtonReset, ButtonSettings, ButtonReplays, ButtonShop, ButtonWaves })
         {
             pieces.Add((button, 160, 160));
         }

@@ -62,6 +62,7 @@ public static class PlayScene
         AdOverlayBuilder.Ensure(loop);
         BuildController(loop, bank, ground);
         PlaneSteerTarget.Attach(loop);
+        FocusPause.Attach(loop);
         if (Autoplay)
         {
             Pilot.Attach(loop);

@@ -44,6 +44,7 @@ public static class MenuScene
         au.Clip = bank.Music(SoundBank.MenuMusic);
         au.Looping = true;
         au.Volume = SoundBank.MusicVolume;
+        au.Channel = AudioChannel.Music;
         mc.au = au;
 
         var panels = UiBuilder.Canvas(loop, "MenuPanels", PanelsOrder);
@@ -55,6 +56,8 @@ public static class MenuScene
         BriefingView.Build(dialogs, mc, Art, loop);
         LockedMapNoticeView.Build(dialogs, mc, Art);
         SettingsPanelView.Build(dialogs, mc, Art);
+        KeyBindingsView.Build(dialogs, mc, Art);
+        ReplayListView.Build(dialogs, mc, Art);
         HelpPanelView.Build(dialogs, mc, Art, loop);
         InfoPanelView.Build(dialogs, mc, Art, links);
 

@@ -9,8 +9,8 @@ namespace Wingfire.Content.Scenes.Menu;
 
 /// <summary>
 /// The start panel: the title art and wordmark with the game's version, the play button to the
-/// world map, and the settings, help and information buttons (with rate and more-games beside
-/// them when the game has store pages to open).
+/// world map, and the settings, replays, help and information buttons (with rate and more-games
+/// beside them when the game has store pages to open).
 /// </summary>
 internal static class StartPanelView
 {
@@ -29,6 +29,7 @@ internal static class StartPanelView
         var buttons = new List<(string Name, string Icon, string Label, Action<UiButton> Wire)>
         {
             ("btnSettings", MenuArt.ButtonSettings, "SETTINGS", b => b.OnClick(mc.AllButtom, MenuButton.OpenSettings)),
+            ("btnReplays", MenuArt.ButtonReplays, "REPLAYS", b => b.OnClick(() => MenuUi.Open(mc.ReplaysPanel))),
             ("btnHelp", MenuArt.ButtonHelp, "HELP", b => b.OnClick(mc.AllButtom, MenuButton.Help)),
             ("btnInfo", MenuArt.ButtonInfo, "ABOUT", b => b.OnClick(mc.AllButtom, MenuButton.ShowInfo)),
         };
