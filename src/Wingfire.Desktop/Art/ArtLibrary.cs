@@ -15,8 +15,9 @@ internal sealed class ArtLibrary
     private readonly ArtCache cache;
 
     /// <summary>
-    /// Art under <paramref name="contentRoot"/> at <paramref name="pixelsPerUnit"/> render-target
-    /// pixels per world unit (the game's reference pixels per unit scaled by target height / 1920).
+    /// Art under <paramref name="contentRoot"/>, by default at <paramref name="pixelsPerUnit"/>
+    /// picture pixels per world unit (the game's reference pixels per unit scaled by picture
+    /// height / 1920); the atlas asks for the size of the picture it draws into.
     /// </summary>
     public ArtLibrary(string contentRoot, ArtCache cache, float pixelsPerUnit)
     {
@@ -31,7 +32,11 @@ internal sealed class ArtLibrary
         Path.GetFullPath(Path.Combine(contentRoot, source.Replace('/', Path.DirectorySeparatorChar)));
 
     /// <summary>Pixel size of a picture of <paramref name="worldSize"/> world units.</summary>
-    public (int Width, int Height) PixelSize(Vector2 worldSize) => (Side(worldSize.X * PixelsPerUnit), Side(worldSize.Y * PixelsPerUnit));
+    public (int Width, int Height) PixelSize(Vector2 worldSize) => PixelSize(worldSize, PixelsPerUnit);
+
+    /// <summary>Pixel size of a picture of <paramref name="worldSize"/> world units at <paramref name="pixelsPerUnit"/>.</summary>
+    public static (int Width, int Height) PixelSize(Vector2 worldSize, float pixelsPerUnit) =>
+        (Side(worldSize.X * pixelsPerUnit), Side(worldSize.Y * pixelsPerUnit));
 
     public static int Side(float pixels) => Math.Clamp((int)MathF.Round(pixels), 1, MaxSide);
 

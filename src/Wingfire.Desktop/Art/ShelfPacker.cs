@@ -19,6 +19,12 @@ internal sealed class ShelfPacker
 
     public int Height { get; }
 
+    /// <summary>Width of the widest shelf so far: a page needs no more.</summary>
+    public int UsedWidth { get; private set; }
+
+    /// <summary>Height down to the bottom of the last shelf: a page needs no more.</summary>
+    public int UsedHeight => nextY;
+
     public bool TryPlace(int width, int height, out int x, out int y)
     {
         x = 0;
@@ -44,6 +50,7 @@ internal sealed class ShelfPacker
             x = s.UsedWidth;
             y = s.Y;
             shelves[best] = (s.Y, s.Height, s.UsedWidth + width);
+            UsedWidth = Math.Max(UsedWidth, s.UsedWidth + width);
             return true;
         }
 
@@ -55,6 +62,7 @@ internal sealed class ShelfPacker
         y = nextY;
         shelves.Add((nextY, height, width));
         nextY += height;
+        UsedWidth = Math.Max(UsedWidth, width);
         return true;
     }
 }

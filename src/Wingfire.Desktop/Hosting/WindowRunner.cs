@@ -34,7 +34,7 @@ internal static class WindowRunner
             var cache = new ArtCache(folders.Cache);
             using var game = new WingfireGame(
                 session,
-                renderHeight => new ArtLibrary(session.ArtRoot, cache, ViewMetrics.PixelsPerUnit * renderHeight / session.Loop.Screen.Height),
+                new ArtLibrary(session.ArtRoot, cache, ViewMetrics.PixelsPerUnit),
                 log,
                 output,
                 notice);

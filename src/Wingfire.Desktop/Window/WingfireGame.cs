@@ -7,7 +7,6 @@ using Wingfire.Desktop.Diagnostics;
 using Wingfire.Desktop.Drawing;
 using Wingfire.Desktop.Hosting;
 using Wingfire.Engine;
-using Wingfire.Engine.Rendering;
 using Wingfire.Engine.Services;
 using NVector2 = System.Numerics.Vector2;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -17,7 +16,8 @@ namespace Wingfire.Desktop.Window;
 /// <summary>
 /// The game window: portrait, resizable, letterboxed; logic at a fixed 60 frames a second
 /// (MonoGame's fixed time step, catching up at most 250 ms and skipping drawing rather than
-/// logic), the game drawn into a portrait render target that is scaled into the window.
+/// logic), the game drawn into a portrait picture the size of the window's letterboxed area (so
+/// it is shown pixel for pixel and never drawn larger than shown), which follows the window.
 /// </summary>
 internal sealed class WingfireGame : Game
 {
@@ -29,8 +29,7 @@ internal sealed class WingfireGame : Game
     private readonly HostOptions options;
     private readonly HostLog log;
     private readonly TextWriter output;
-    private readonly ArtLibrary artLibrary;
-    private readonly ArtJob artJob;
+    private readonly AtlasKeeper art;
     private readonly RunLimits limits;
     private readonly FrameStats stats = new();
     private readonly MousePointer mouse = new();
@@ -38,14 +37,13 @@ internal sealed class WingfireGame : Game
     private readonly TouchPointers touches = new();
     private readonly KeyboardKeys keys = new();
     private readonly DrawBench? bench;
-    private readonly int renderHeight;
+    private readonly int? forcedHeight;
     private readonly NVector2 canvasSize;
     private readonly string? notice;
 
     private RenderTarget2D? picture;
     private SpriteBatch? blit;
     private QuadBatch? batch;
-    private SpriteAtlas? atlas;
     private TextDrawer? text;
     private WorldDrawer? world;
     private UiDrawer? ui;
@@ -58,9 +56,9 @@ internal sealed class WingfireGame : Game
     private bool everActive;
     private bool pausedForFocus;
     private (int Width, int Height) windowedSize;
-    private ArtBatch? artStats;
+    private (int Width, int Height) pictureSize;
 
-    public WingfireGame(GameSession session, Func<int, ArtLibrary> art, HostLog log, TextWriter output, string? notice)
+    public WingfireGame(GameSession session, ArtLibrary artLibrary, HostLog log, TextWriter output, string? notice)
     {
         this.session = session;
         loop = session.Loop;
@@ -72,9 +70,10 @@ internal sealed class WingfireGame : Game
         canvasSize = new NVector2(loop.Screen.Width, loop.Screen.Height);
 
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-        renderHeight = DisplayFit.RenderHeight(options.RenderHeight, display.Height);
+        forcedHeight = options.RenderHeight;
         var (w, h) = options.WindowSize ?? DisplayFit.Window(display.Width, display.Height);
         windowedSize = (w, h);
+        pictureSize = DisplayFit.Picture(w, h, forcedHeight);
 
         graphics = new GraphicsDeviceManager(this)
         {
@@ -104,32 +103,25 @@ internal sealed class WingfireGame : Game
             bench = new DrawBench(output);
         }
 
-        // The art is made on other threads while the graphics device comes up.
-        artLibrary = art(renderHeight);
-        var sprites = new List<Sprite>();
-        foreach (var (_, sprite) in loop.Resources.All<Sprite>())
-        {
-            sprites.Add(sprite);
-        }
-
-        artJob = ArtJob.Start(artLibrary, sprites);
+        // The first scene's art is made on other threads while the graphics device comes up.
         session.Start();
+        art = new AtlasKeeper(artLibrary, log);
+        art.Begin(loop, PictureScale);
     }
 
-    /// <summary>Render-target pixels per canvas pixel.</summary>
-    private float TargetScale => (float)renderHeight / loop.Screen.Height;
+    /// <summary>Picture pixels per canvas pixel.</summary>
+    private float PictureScale => (float)pictureSize.Height / loop.Screen.Height;
 
     protected override void LoadContent()
     {
         var device = GraphicsDevice;
-        picture = new RenderTarget2D(device, DisplayFit.RenderWidth(renderHeight), renderHeight, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        picture = NewPicture(device, pictureSize);
         blit = new SpriteBatch(device);
         batch = new QuadBatch(device);
-        artStats = artJob.Wait();
-        atlas = SpriteAtlas.Build(device, artStats, artLibrary, log);
-        text = new TextDrawer(TargetScale);
-        world = new WorldDrawer(loop, atlas);
-        ui = new UiDrawer(atlas, text, loop.Screen, TargetScale);
+        art.Open(device);
+        text = new TextDrawer(PictureScale);
+        world = new WorldDrawer(loop, art.Atlas);
+        ui = new UiDrawer(art.Atlas, text, loop.Screen, PictureScale);
         overlay = new HostOverlay(loop.Screen);
         if (notice != null)
         {
@@ -165,6 +157,7 @@ internal sealed class WingfireGame : Game
         stats.AfterStep(loop);
         bench?.AfterStep();
         frames++;
+        art.AfterStep(loop);
 
         if (limits.ShouldStop(loop, frames) || (bench != null && bench.Done))
         {
@@ -179,19 +172,22 @@ internal sealed class WingfireGame : Game
     {
         bench?.BeforeDraw();
         var device = GraphicsDevice;
+        FollowWindow(device);
         device.SetRenderTarget(picture);
         var camera = loop.MainCamera;
         device.Clear(camera is { IsActiveAndEnabled: true } ? DrawColor.Opaque(camera.Background) : XnaColor.Black);
         batch!.ResetCounters();
         world!.Draw(loop, batch);
         ui!.Draw(loop, batch);
-        overlay!.Draw(batch, text!, atlas!, session.FirstScene == null);
+        overlay!.Draw(batch, text!, art.Atlas, session.FirstScene == null);
         text!.NextFrame();
 
         device.SetRenderTarget(null);
         device.Clear(XnaColor.Black);
         var box = CurrentLetterbox();
-        blit!.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        // Shown pixel for pixel, unless the art has not caught up with a new window size yet.
+        var sampler = box.Width == picture!.Width && box.Height == picture.Height ? SamplerState.PointClamp : SamplerState.LinearClamp;
+        blit!.Begin(SpriteSortMode.Immediate, BlendState.Opaque, sampler, DepthStencilState.None, RasterizerState.CullNone);
         blit.Draw(picture, new Rectangle(box.X, box.Y, box.Width, box.Height), XnaColor.White);
         blit.End();
         base.Draw(gameTime);
@@ -201,7 +197,9 @@ internal sealed class WingfireGame : Game
         {
             drewOnce = true;
             var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-            log.Write(LogLevel.Info, $"first frame drawn {sinceStart.TotalMilliseconds:F0} ms after start (game set-up {session.SetupMilliseconds:F0} ms); {picture!.Width}x{picture.Height} picture, {artStats!.Items.Count} pictures ({artStats.FromCache} from the cache) made in {artStats.Milliseconds:F0} ms on {atlas!.PageCount} atlas page(s)");
+            var (pictures, fromCache, ms) = art.FirstBatch;
+            var atlas = art.Atlas;
+            log.Write(LogLevel.Info, $"first frame drawn {sinceStart.TotalMilliseconds:F0} ms after start (game set-up {session.SetupMilliseconds:F0} ms); {picture.Width}x{picture.Height} picture, {pictures} pictures of the first scene ({fromCache} from the cache) made in {ms:F0} ms; now {atlas.RegionCount} sprites on {atlas.PageCount} atlas page(s), {atlas.TextureBytes / (1 << 20)} MB");
         }
     }
 
@@ -234,7 +232,7 @@ internal sealed class WingfireGame : Game
     protected override void UnloadContent()
     {
         text?.Dispose();
-        atlas?.Dispose();
+        art.Dispose();
         batch?.Dispose();
         blit?.Dispose();
         picture?.Dispose();
@@ -244,7 +242,34 @@ internal sealed class WingfireGame : Game
     private Letterbox CurrentLetterbox()
     {
         var pp = GraphicsDevice.PresentationParameters;
-        return new Letterbox(pp.BackBufferWidth, pp.BackBufferHeight, DisplayFit.RenderWidth(renderHeight), renderHeight);
+        return new Letterbox(pp.BackBufferWidth, pp.BackBufferHeight, pictureSize.Width, pictureSize.Height);
+    }
+
+    private static RenderTarget2D NewPicture(GraphicsDevice device, (int Width, int Height) size) =>
+        new(device, size.Width, size.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+
+    /// <summary>
+    /// The picture takes the size of the window's letterboxed area as soon as that changes; the art
+    /// and the glyphs follow once the size has held (<see cref="AtlasKeeper.Follow"/>).
+    /// </summary>
+    private void FollowWindow(GraphicsDevice device)
+    {
+        var pp = device.PresentationParameters;
+        var size = DisplayFit.Picture(pp.BackBufferWidth, pp.BackBufferHeight, forcedHeight);
+        if (size != pictureSize)
+        {
+            pictureSize = size;
+            picture?.Dispose();
+            picture = NewPicture(device, size);
+            ui!.PictureScale = PictureScale;
+        }
+
+        if (art.Follow(loop, PictureScale))
+        {
+            world!.Atlas = art.Atlas;
+            ui!.Atlas = art.Atlas;
+            text!.Rescale(art.Atlas.CanvasScale);
+        }
     }
 
     /// <summary>The pointer in back-buffer pixels and the left button: SDL's own state, else MonoGame's (which sees no taps).</summary>
