@@ -58,6 +58,25 @@ internal sealed class ArtLibrary
         }
     }
 
+    /// <summary>
+    /// Makes sure the cache holds the sprite's art at the given size, rasterising and writing it if
+    /// not; keeps nothing in memory. Without a cache folder there is nothing to do.
+    /// </summary>
+    public void Warm(string source, string spriteName, int width, int height)
+    {
+        if (!cache.Keeps)
+        {
+            return;
+        }
+
+        var svg = ReadSource(source, spriteName);
+        var key = ArtCache.Key(svg, width, height);
+        if (!cache.Has(key))
+        {
+            cache.Write(key, ArtRasterizer.Rasterize(svg, width, height, FullPath(source)));
+        }
+    }
+
     /// <summary>Premultiplied RGBA pixels of the sprite's art at the given size.</summary>
     public byte[] Pixels(string source, string spriteName, int width, int height, out bool fromCache)
     {

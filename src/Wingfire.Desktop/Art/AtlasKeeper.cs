@@ -6,11 +6,12 @@ using Wingfire.Engine.Services;
 namespace Wingfire.Desktop.Art;
 
 /// <summary>
-/// The art's life in the window: the first scene's pictures are made while the window comes up,
-/// each later scene's when it is built (what it no longer draws is let go), what a scene makes in
-/// its first frame (the plane, say) right after it, and everything again, in the background, once
-/// the picture has settled at another size (a resized window, full screen). Drawing meanwhile goes
-/// on with the art there is.
+/// The art's life in the window: the pictures the first scene shows are made while the window
+/// comes up, each later scene's when it is built (what it no longer shows is let go), what a scene
+/// shows after its first frame (the plane, say) right after it, and everything again, in the
+/// background, once the picture has settled at another size (a resized window, full screen).
+/// What a scene holds but does not show yet is made when first drawn, from the art cache that
+/// <see cref="ArtWarmer"/> fills in the background.
 /// </summary>
 internal sealed class AtlasKeeper : IDisposable
 {
@@ -19,6 +20,7 @@ internal sealed class AtlasKeeper : IDisposable
 
     private readonly ArtLibrary library;
     private readonly ILog log;
+    private readonly ArtWarmer warmer;
     private GraphicsDevice? device;
     private ArtJob? first;
     private ArtJob? rescale;
@@ -33,6 +35,7 @@ internal sealed class AtlasKeeper : IDisposable
     {
         this.library = library;
         this.log = log;
+        warmer = new ArtWarmer(library);
     }
 
     public SpriteAtlas Atlas { get; private set; } = null!;
@@ -47,7 +50,7 @@ internal sealed class AtlasKeeper : IDisposable
         shownScale = canvasScale;
         firstScale = canvasScale;
         walkAfterFrame = true;
-        first = ArtJob.Start(library, SceneArt.Collect(loop), library.PixelsPerUnit * canvasScale);
+        first = ArtJob.Start(library, SceneArt.Shown(loop), library.PixelsPerUnit * canvasScale);
     }
 
     /// <summary>Uploads the first scene's pictures; a missing or unreadable file stops the start with every such file named.</summary>
@@ -75,7 +78,8 @@ internal sealed class AtlasKeeper : IDisposable
             sceneLoads = loop.Scenes.LoadCount;
             CancelRescale();
             settle = SettleFrames;
-            Make(Atlas.Keep(SceneArt.Collect(loop)), "scene \"" + loop.Scenes.ActiveScene + "\"");
+            warmer.Stop();
+            Make(Atlas.Keep(SceneArt.Shown(loop)), "scene \"" + loop.Scenes.ActiveScene + "\"");
             walkAfterFrame = true;
             return;
         }
@@ -83,16 +87,12 @@ internal sealed class AtlasKeeper : IDisposable
         if (walkAfterFrame)
         {
             walkAfterFrame = false;
-            var missing = new List<Sprite>();
-            foreach (var sprite in SceneArt.Collect(loop))
-            {
-                if (!Atlas.Has(sprite))
-                {
-                    missing.Add(sprite);
-                }
-            }
-
-            Make(missing, "the scene's first frame");
+            var shown = new List<Sprite>();
+            var held = new List<Sprite>();
+            SceneArt.Collect(loop, shown, held);
+            shown.RemoveAll(Atlas.Has);
+            Make(shown, "the scene's first frame");
+            warmer.Warm(held, Atlas.PixelsPerUnit);
         }
     }
 
@@ -116,7 +116,7 @@ internal sealed class AtlasKeeper : IDisposable
             if (settle > 0 && --settle == 0 && canvasScale != Atlas.CanvasScale)
             {
                 var sprites = new HashSet<Sprite>(Atlas.Sprites, ReferenceEqualityComparer.Instance);
-                sprites.UnionWith(SceneArt.Collect(loop));
+                sprites.UnionWith(SceneArt.Shown(loop));
                 rescaleTo = canvasScale;
                 rescale = ArtJob.Start(library, sprites, library.PixelsPerUnit * canvasScale);
             }
@@ -142,6 +142,7 @@ internal sealed class AtlasKeeper : IDisposable
     public void Dispose()
     {
         CancelRescale();
+        warmer.Dispose();
         first?.Cancel();
         Atlas?.Dispose();
     }

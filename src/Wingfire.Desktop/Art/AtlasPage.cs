@@ -13,9 +13,9 @@ internal sealed class AtlasPage : IDisposable
 {
     public const int Padding = 2;
 
-    private readonly ShelfPacker? packer;
+    private readonly SkylinePacker? packer;
 
-    private AtlasPage(GraphicsDevice device, int width, int height, ShelfPacker? packer)
+    private AtlasPage(GraphicsDevice device, int width, int height, SkylinePacker? packer)
     {
         Width = width;
         Height = height;
@@ -41,7 +41,7 @@ internal sealed class AtlasPage : IDisposable
     public static AtlasPage Planned(GraphicsDevice device, int width, int height) => new(device, Math.Max(1, width), Math.Max(1, height), null);
 
     /// <summary>A square page that takes pictures as they come.</summary>
-    public static AtlasPage Open(GraphicsDevice device, int side) => new(device, side, side, new ShelfPacker(side, side));
+    public static AtlasPage Open(GraphicsDevice device, int side) => new(device, side, side, new SkylinePacker(side, side));
 
     /// <summary>Finds room for a picture on an open page; false when it is full (or planned).</summary>
     public bool TryPlace(int width, int height, out int x, out int y)

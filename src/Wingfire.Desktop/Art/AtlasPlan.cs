@@ -1,20 +1,20 @@
 namespace Wingfire.Desktop.Art;
 
 /// <summary>
-/// Lays pictures out on pages before any pixel exists: tallest first on shelves, a page at most
+/// Lays pictures out on pages before any pixel exists: tallest first along a skyline, a page at most
 /// <see cref="MaxPageSide"/> square (larger only for a picture that needs it), and each page then
 /// cut down to the width and height its pictures take, so no texture holds empty rows.
 /// </summary>
 internal static class AtlasPlan
 {
-    public const int MaxPageSide = 2048;
+    public const int MaxPageSide = 4096;
 
     /// <summary>Sets every piece's page and place; returns the size of each page.</summary>
     public static List<(int Width, int Height)> Lay(IReadOnlyList<ArtPiece> pieces)
     {
         var order = new List<ArtPiece>(pieces);
         order.Sort(static (a, b) => b.Height != a.Height ? b.Height.CompareTo(a.Height) : b.Width.CompareTo(a.Width));
-        var packers = new List<ShelfPacker>();
+        var packers = new List<SkylinePacker>();
         foreach (var piece in order)
         {
             var w = piece.Width + (2 * AtlasPage.Padding);
@@ -31,7 +31,7 @@ internal static class AtlasPlan
 
             if (page < 0)
             {
-                var packer = new ShelfPacker(Math.Max(MaxPageSide, w), Math.Max(MaxPageSide, h));
+                var packer = new SkylinePacker(Math.Max(MaxPageSide, w), Math.Max(MaxPageSide, h));
                 packer.TryPlace(w, h, out x, out y);
                 packers.Add(packer);
                 page = packers.Count - 1;

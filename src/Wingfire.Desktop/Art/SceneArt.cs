@@ -6,60 +6,79 @@ using Wingfire.Engine.Ui;
 namespace Wingfire.Desktop.Art;
 
 /// <summary>
-/// What a scene will draw, read from its objects (active or not, pooled ones included): the
-/// sprites of its sprite and line renderers and UI images, and every frame of its animators'
-/// states. The art of a scene is exactly this, so content adds pictures by using them, with no
-/// list to keep; a picture a component only holds in a field is made when it is first drawn.
+/// What a scene draws, read from its objects: the sprites of its sprite and line renderers and UI
+/// images, and every frame of its animators' states. Objects active now are what the scene shows;
+/// inactive ones (pooled bullets and enemies, closed panels) are what it may show later. Content
+/// adds pictures to a scene by using them, with no list to keep.
 /// </summary>
 internal static class SceneArt
 {
-    public static List<Sprite> Collect(GameLoop loop)
+    /// <summary>The sprites of active objects in <paramref name="shown"/>, those only inactive objects use in <paramref name="held"/>.</summary>
+    public static void Collect(GameLoop loop, List<Sprite> shown, List<Sprite>? held)
     {
         var seen = new HashSet<Sprite>(ReferenceEqualityComparer.Instance);
-        var sprites = new List<Sprite>();
-        for (var i = 0; i < loop.ObjectCount; i++)
+        for (var pass = 0; pass < 2; pass++)
         {
-            var obj = loop.ObjectAt(i);
-            if (obj == null)
+            // Active objects first, so a sprite both use counts as shown.
+            var active = pass == 0;
+            var into = active ? shown : held;
+            if (into == null)
             {
-                continue;
+                break;
             }
 
-            foreach (var component in obj.Components)
+            for (var i = 0; i < loop.ObjectCount; i++)
             {
-                switch (component)
+                if (loop.ObjectAt(i) is { } obj && obj.ActiveInHierarchy == active)
                 {
-                    case SpriteRenderer r:
-                        Add(r.Sprite);
-                        break;
-                    case LineRenderer l:
-                        Add(l.Sprite);
-                        break;
-                    case UiImage image:
-                        Add(image.Sprite);
-                        break;
-                    case Animator animator:
-                        foreach (var state in animator.States)
-                        {
-                            foreach (var frame in state.Frames ?? [])
-                            {
-                                Add(frame);
-                            }
-                        }
-
-                        break;
+                    Add(obj, seen, into);
                 }
             }
         }
+    }
 
-        return sprites;
+    /// <summary>The sprites active objects show.</summary>
+    public static List<Sprite> Shown(GameLoop loop)
+    {
+        var shown = new List<Sprite>();
+        Collect(loop, shown, null);
+        return shown;
+    }
 
-        void Add(Sprite? sprite)
+    private static void Add(SceneObject obj, HashSet<Sprite> seen, List<Sprite> into)
+    {
+        foreach (var component in obj.Components)
         {
-            if (sprite != null && seen.Add(sprite))
+            switch (component)
             {
-                sprites.Add(sprite);
+                case SpriteRenderer r:
+                    Add(r.Sprite, seen, into);
+                    break;
+                case LineRenderer l:
+                    Add(l.Sprite, seen, into);
+                    break;
+                case UiImage image:
+                    Add(image.Sprite, seen, into);
+                    break;
+                case Animator animator:
+                    foreach (var state in animator.States)
+                    {
+                        foreach (var frame in state.Frames ?? [])
+                        {
+                            Add(frame, seen, into);
+                        }
+                    }
+
+                    break;
             }
+        }
+    }
+
+    private static void Add(Sprite? sprite, HashSet<Sprite> seen, List<Sprite> into)
+    {
+        if (sprite != null && seen.Add(sprite))
+        {
+            into.Add(sprite);
         }
     }
 }
