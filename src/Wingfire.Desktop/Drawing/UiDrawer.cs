@@ -38,6 +38,9 @@ internal sealed class UiDrawer
     /// <summary>Picture pixels per canvas pixel of the picture drawn into now (scissor rectangles follow it).</summary>
     public float PictureScale { get; set; }
 
+    /// <summary>Where the picture's top-left corner is on the target drawn into (scissor rectangles are in target pixels).</summary>
+    public Point PictureOrigin { get; set; }
+
     /// <summary>The projection of the UI pass: canvas pixels, y down.</summary>
     public Matrix Projection => Matrix.CreateOrthographicOffCenter(0f, canvas.Width, canvas.Height, 0f, -1f, 1f);
 
@@ -96,14 +99,14 @@ internal sealed class UiDrawer
         batch.End();
     }
 
-    /// <summary>A clip rect in canvas pixels (origin bottom-left) as a scissor rectangle of render-target pixels.</summary>
+    /// <summary>A clip rect in canvas pixels (origin bottom-left) as a scissor rectangle of target pixels.</summary>
     public Rectangle ToTargetPixels(Rect clip)
     {
         var x0 = (int)MathF.Floor(clip.Min.X * PictureScale);
         var x1 = (int)MathF.Ceiling(clip.Max.X * PictureScale);
         var y0 = (int)MathF.Floor((canvas.Height - clip.Max.Y) * PictureScale);
         var y1 = (int)MathF.Ceiling((canvas.Height - clip.Min.Y) * PictureScale);
-        return new Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        return new Rectangle(PictureOrigin.X + x0, PictureOrigin.Y + y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     private void DrawImage(QuadBatch batch, UiImage image, CanvasBox box)

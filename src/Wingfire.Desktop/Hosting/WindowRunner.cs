@@ -11,7 +11,13 @@ namespace Wingfire.Desktop.Hosting;
 /// <summary>Runs the game in its window: sound first, then the save and the game, then the window.</summary>
 internal static class WindowRunner
 {
-    public static int Run(HostOptions options, DataFolders folders, HostLog log, TextWriter output)
+    public static int Run(HostOptions options, DataFolders folders, HostLog log, TextWriter output) =>
+        options.BenchDraw
+            ? Run(BenchOptions(options), folders, log, output, DrawBenchScene.Configure, DrawBenchScene.ArtRoot, null)
+            : Run(options, folders, log, output, GameSession.GameConfiguration(options), null, null);
+
+    /// <summary>Runs the scene <paramref name="configure"/> sets up (art under <paramref name="artRoot"/>, else the game's), timed by <paramref name="bench"/> if given.</summary>
+    public static int Run(HostOptions options, DataFolders folders, HostLog log, TextWriter output, Func<Engine.GameLoop, string?> configure, string? artRoot, DrawBench? bench)
     {
         var audio = AudioStartup.Start(output, out var audioProblem);
         if (audioProblem != null)
@@ -28,16 +34,15 @@ internal static class WindowRunner
                 output.WriteLine(notice);
             }
 
-            var session = options.BenchDraw
-                ? GameSession.Create(BenchOptions(options), settings, log, audio, DrawBenchScene.Configure, DrawBenchScene.ArtRoot)
-                : GameSession.Create(options, settings, log, audio, GameSession.GameConfiguration(options));
+            var session = GameSession.Create(options, settings, log, audio, configure, artRoot);
             var cache = new ArtCache(folders.Cache);
             using var game = new WingfireGame(
                 session,
                 new ArtLibrary(session.ArtRoot, cache, ViewMetrics.PixelsPerUnit),
                 log,
                 output,
-                notice);
+                notice,
+                bench);
             game.Run();
             return 0;
         }

@@ -58,7 +58,7 @@ internal sealed class WingfireGame : Game
     private (int Width, int Height) windowedSize;
     private (int Width, int Height) pictureSize;
 
-    public WingfireGame(GameSession session, ArtLibrary artLibrary, HostLog log, TextWriter output, string? notice)
+    public WingfireGame(GameSession session, ArtLibrary artLibrary, HostLog log, TextWriter output, string? notice, DrawBench? drawBench = null)
     {
         this.session = session;
         loop = session.Loop;
@@ -81,7 +81,7 @@ internal sealed class WingfireGame : Game
             PreferredBackBufferHeight = h,
             HardwareModeSwitch = false,
             GraphicsProfile = GraphicsProfile.HiDef,
-            SynchronizeWithVerticalRetrace = !options.BenchDraw,
+            SynchronizeWithVerticalRetrace = !options.BenchDraw && drawBench == null,
             PreferMultiSampling = false,
         };
         Window.Title = "Wingfire";
@@ -94,13 +94,13 @@ internal sealed class WingfireGame : Game
         }
 
         IsMouseVisible = true;
-        IsFixedTimeStep = !options.BenchDraw;
+        bench = drawBench ?? (options.BenchDraw ? new DrawBench(output, $"{DrawBenchScene.SpriteCount} sprites and {DrawBenchScene.TextCount} texts") : null);
+        IsFixedTimeStep = bench == null;
         TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
         MaxElapsedTime = TimeSpan.FromMilliseconds(250);
-        if (options.BenchDraw)
+        if (bench != null)
         {
             InactiveSleepTime = TimeSpan.Zero;
-            bench = new DrawBench(output);
         }
 
         // The first scene's art is made on other threads while the graphics device comes up.
@@ -115,7 +115,6 @@ internal sealed class WingfireGame : Game
     protected override void LoadContent()
     {
         var device = GraphicsDevice;
-        picture = NewPicture(device, pictureSize);
         blit = new SpriteBatch(device);
         batch = new QuadBatch(device);
         art.Open(device);
@@ -173,25 +172,43 @@ internal sealed class WingfireGame : Game
         bench?.BeforeDraw();
         var device = GraphicsDevice;
         FollowWindow(device);
-        device.SetRenderTarget(picture);
-        var camera = loop.MainCamera;
-        device.Clear(camera is { IsActiveAndEnabled: true } ? DrawColor.Opaque(camera.Background) : XnaColor.Black);
         batch!.ResetCounters();
-        world!.Draw(loop, batch);
-        ui!.Draw(loop, batch);
-        overlay!.Draw(batch, text!, art.Atlas, session.FirstScene == null);
-        text!.NextFrame();
-
-        device.SetRenderTarget(null);
-        device.Clear(XnaColor.Black);
         var box = CurrentLetterbox();
-        // Shown pixel for pixel, unless the art has not caught up with a new window size yet.
-        var sampler = box.Width == picture!.Width && box.Height == picture.Height ? SamplerState.PointClamp : SamplerState.LinearClamp;
-        blit!.Begin(SpriteSortMode.Immediate, BlendState.Opaque, sampler, DepthStencilState.None, RasterizerState.CullNone);
-        blit.Draw(picture, new Rectangle(box.X, box.Y, box.Width, box.Height), XnaColor.White);
-        blit.End();
+        if (DrawsDirectly(box))
+        {
+            // The picture is the window's letterboxed area itself: no picture of its own to fill and copy.
+            var pp = device.PresentationParameters;
+            var full = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+            device.SetRenderTarget(null);
+            device.Viewport = full;
+            device.Clear(Background());
+            DrawBars(box);
+            device.Viewport = new Viewport(box.X, box.Y, box.Width, box.Height);
+            DrawScene(new Point(box.X, box.Y));
+            device.Viewport = full;
+        }
+        else
+        {
+            // A picture of a size of its own (--render-height, or one that has not caught up with the window yet), scaled into the window.
+            if (picture == null || picture.Width != pictureSize.Width || picture.Height != pictureSize.Height)
+            {
+                picture?.Dispose();
+                picture = NewPicture(device, pictureSize);
+            }
+
+            device.SetRenderTarget(picture);
+            device.Clear(Background());
+            DrawScene(Point.Zero);
+            device.SetRenderTarget(null);
+            device.Clear(XnaColor.Black);
+            blit!.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+            blit.Draw(picture, new Rectangle(box.X, box.Y, box.Width, box.Height), XnaColor.White);
+            blit.End();
+        }
+
+        text!.NextFrame();
         base.Draw(gameTime);
-        bench?.AfterDraw(batch.DrawCalls, world.Drawn);
+        bench?.AfterDraw(batch.DrawCalls, world!.Drawn);
 
         if (!drewOnce)
         {
@@ -199,7 +216,7 @@ internal sealed class WingfireGame : Game
             var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
             var (pictures, fromCache, ms) = art.FirstBatch;
             var atlas = art.Atlas;
-            log.Write(LogLevel.Info, $"first frame drawn {sinceStart.TotalMilliseconds:F0} ms after start (game set-up {session.SetupMilliseconds:F0} ms); {picture.Width}x{picture.Height} picture, {pictures} pictures of the first scene ({fromCache} from the cache) made in {ms:F0} ms; now {atlas.RegionCount} sprites on {atlas.PageCount} atlas page(s), {atlas.TextureBytes / (1 << 20)} MB");
+            log.Write(LogLevel.Info, $"first frame drawn {sinceStart.TotalMilliseconds:F0} ms after start (game set-up {session.SetupMilliseconds:F0} ms); {pictureSize.Width}x{pictureSize.Height} picture, {pictures} pictures of the first scene ({fromCache} from the cache) made in {ms:F0} ms; now {atlas.RegionCount} sprites on {atlas.PageCount} atlas page(s), {atlas.TextureBytes / (1 << 20)} MB");
         }
     }
 
@@ -214,18 +231,19 @@ internal sealed class WingfireGame : Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
-        loop.Quit();
-        if (options.ScreenshotPath != null && picture != null && drewOnce)
+        if (options.ScreenshotPath != null && drewOnce)
         {
-            Screenshot.Save(GraphicsDevice, blit!, picture, CurrentLetterbox(), options.ScreenshotPath);
+            SaveScreenshot(options.ScreenshotPath);
         }
+
+        loop.Quit();
 
         if (options.ReportPath != null)
         {
             RunReport.Write(options.ReportPath, session, frames, runClock?.Elapsed.TotalSeconds ?? 0, stats);
         }
 
-        bench?.Print(picture, CurrentLetterbox());
+        bench?.Print(pictureSize.Width, pictureSize.Height, CurrentLetterbox());
         base.OnExiting(sender, args);
     }
 
@@ -245,6 +263,68 @@ internal sealed class WingfireGame : Game
         return new Letterbox(pp.BackBufferWidth, pp.BackBufferHeight, pictureSize.Width, pictureSize.Height);
     }
 
+    /// <summary>Drawn straight into the window when the picture is exactly the letterboxed area.</summary>
+    private bool DrawsDirectly(in Letterbox box) =>
+        forcedHeight == null && box.Width == pictureSize.Width && box.Height == pictureSize.Height;
+
+    private XnaColor Background() =>
+        loop.MainCamera is { IsActiveAndEnabled: true } camera ? DrawColor.Opaque(camera.Background) : XnaColor.Black;
+
+    /// <summary>The world, the UI and the host's overlay into the current viewport, whose top-left corner is <paramref name="origin"/> of the target.</summary>
+    private void DrawScene(Point origin)
+    {
+        ui!.PictureOrigin = origin;
+        world!.Draw(loop, batch!);
+        ui.Draw(loop, batch!);
+        overlay!.Draw(batch!, text!, art.Atlas, session.FirstScene == null);
+    }
+
+    /// <summary>Black over the parts of the window beside the picture (the window was cleared to the picture's background).</summary>
+    private void DrawBars(in Letterbox box)
+    {
+        if (box.X <= 0 && box.Y <= 0)
+        {
+            return;
+        }
+
+        var w = (float)box.WindowWidth;
+        var h = (float)box.WindowHeight;
+        batch!.Begin(Matrix.CreateOrthographicOffCenter(0f, w, h, 0f, -1f, 1f));
+        if (box.X > 0)
+        {
+            Bar(0f, 0f, box.X, h);
+            Bar(box.X + box.Width, 0f, w, h);
+        }
+
+        if (box.Y > 0)
+        {
+            Bar(0f, 0f, w, box.Y);
+            Bar(0f, box.Y + box.Height, w, h);
+        }
+
+        batch.End();
+
+        void Bar(float x0, float y0, float x1, float y1)
+        {
+            var white = art.Atlas.White;
+            var uv = new Vector2(white.U0, white.V0);
+            batch.Quad(white.Texture, new Vector2(x0, y0), new Vector2(x1, y0), new Vector2(x1, y1), new Vector2(x0, y1), uv, uv, uv, uv, XnaColor.Black);
+        }
+    }
+
+    /// <summary>The last frame drawn again into a picture of its own, saved with its bars as the window shows it.</summary>
+    private void SaveScreenshot(string path)
+    {
+        var device = GraphicsDevice;
+        var box = CurrentLetterbox();
+        using var shot = NewPicture(device, pictureSize);
+        device.SetRenderTarget(shot);
+        device.Clear(Background());
+        DrawScene(Point.Zero);
+        device.SetRenderTarget(null);
+        Screenshot.Save(device, blit!, shot, box, path);
+    }
+
     private static RenderTarget2D NewPicture(GraphicsDevice device, (int Width, int Height) size) =>
         new(device, size.Width, size.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
 
@@ -259,8 +339,6 @@ internal sealed class WingfireGame : Game
         if (size != pictureSize)
         {
             pictureSize = size;
-            picture?.Dispose();
-            picture = NewPicture(device, size);
             ui!.PictureScale = PictureScale;
         }
 
