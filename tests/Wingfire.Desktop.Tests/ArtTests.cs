@@ -1,3 +1,4 @@
+using System.Text;
 using Wingfire.Desktop.Art;
 using Wingfire.Desktop.Tests.Support;
 
@@ -56,12 +57,59 @@ public class ArtTests
         Assert.Equal($"The art file \"{Path.Combine(Fixtures, "planes", "ghost.svg")}\" of sprite \"ghost\" is missing.", e.Message);
     }
 
-    [Fact]
-    public void An_unreadable_file_is_named_in_the_message()
-    {
-        var e = Assert.Throws<ArtException>(() => ArtRasterizer.Rasterize("<svg oops"u8.ToArray(), 10, 10, "broken.svg"));
+    private const string Ns = "xmlns=\"http://www.w3.org/2000/svg\"";
 
-        Assert.StartsWith("The art file \"broken.svg\" cannot be read as SVG", e.Message, StringComparison.Ordinal);
+    // The file's text; how the message about it goes on after "The art file \"x.svg\" ".
+    public static TheoryData<string, string> BadArt => new()
+    {
+        { "", "is not well-formed XML (Root element is missing)." },
+        { "<svg oops", "is not well-formed XML" },
+        { "\0\u0001binary", "is not well-formed XML" },
+        { "<!DOCTYPE html><html><body><p>Not found</p></body></html>", "is an HTML page, not an SVG picture." },
+        { "\uFEFF <html><head><meta charset=\"utf-8\"></head></html>", "is an HTML page, not an SVG picture." },
+        { "<picture/>", "is not an SVG picture: its first element is <picture>, not <svg>." },
+        { "<svg viewBox=\"0 0 8 8\"><rect width=\"8\" height=\"8\"/></svg>", "has an <svg> element without xmlns=\"http://www.w3.org/2000/svg\"" },
+        { $"<svg {Ns}/>", "has no size; give the <svg> element a viewBox" },
+        { $"<svg {Ns} viewBox=\"0 0 0 8\"><rect width=\"8\" height=\"8\"/></svg>", "has a viewBox \"0 0 0 8\" without area" },
+        { $"<svg {Ns} viewBox=\"0 0 eight 8\"><rect width=\"8\" height=\"8\"/></svg>", "has a viewBox \"0 0 eight 8\" that is not four numbers" },
+        { $"<svg {Ns} viewBox=\"0 0 8 8\" width=\"0\"><rect width=\"8\" height=\"8\"/></svg>", "has a width or height of zero" },
+        { $"<svg {Ns} viewBox=\"0 0 8 8\"></svg>", "draws nothing: it has no shape" },
+        { $"<svg {Ns} viewBox=\"0 0 8 8\"><title>empty</title><defs><rect id=\"r\" width=\"8\" height=\"8\"/></defs><g/></svg>", "draws nothing: it has no shape" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadArt))]
+    public void A_bad_art_file_is_a_clear_error_naming_the_file(string text, string problem)
+    {
+        var svg = Encoding.UTF8.GetBytes(text);
+
+        foreach (var attempt in new Action[] { () => ArtRasterizer.Rasterize(svg, 10, 10, "x.svg"), () => ArtRasterizer.Check(svg, "x.svg") })
+        {
+            var e = Assert.Throws<ArtException>(attempt);
+            Assert.StartsWith("The art file \"x.svg\" " + problem, e.Message, StringComparison.Ordinal);
+        }
+    }
+
+    [Theory]
+    [InlineData("<rect width=\"0\" height=\"8\"/>")]
+    [InlineData("<circle cx=\"50\" cy=\"50\" r=\"2\"/>")]
+    [InlineData("<rect width=\"8\" height=\"8\" fill=\"none\"/>")]
+    [InlineData("<rect width=\"8\" height=\"8\" opacity=\"0\"/>")]
+    public void The_content_check_refuses_art_whose_shapes_leave_every_pixel_transparent(string shapes)
+    {
+        var svg = Encoding.UTF8.GetBytes($"<svg {Ns} viewBox=\"0 0 8 8\">{shapes}</svg>");
+
+        var e = Assert.Throws<ArtException>(() => ArtRasterizer.Check(svg, "x.svg"));
+
+        Assert.Equal("The art file \"x.svg\" draws nothing: every pixel is transparent.", e.Message);
+    }
+
+    [Fact]
+    public void A_hairline_on_a_large_picture_passes_the_check()
+    {
+        var svg = Encoding.UTF8.GetBytes($"<svg {Ns} viewBox=\"0 0 4000 4000\"><line x1=\"0\" y1=\"2000\" x2=\"4000\" y2=\"2000\" stroke=\"#fff\" stroke-width=\"2\"/></svg>");
+
+        ArtRasterizer.Check(svg, "x.svg");
     }
 
     [Fact]

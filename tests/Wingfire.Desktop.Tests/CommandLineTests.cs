@@ -1,4 +1,5 @@
 using Wingfire.Desktop.Hosting;
+using Wingfire.Desktop.Tests.Support;
 
 namespace Wingfire.Desktop.Tests;
 
@@ -21,7 +22,15 @@ public class CommandLineTests
     [InlineData("--stars 2", "--stars goes with --mission")]
     [InlineData("--level 3", "--level goes with --mission N or --waves")]
     [InlineData("--mission 3 --waves", "give one of them")]
-    [InlineData("--max-frames 0", "--max-frames must be a number of frames of at least 1")]
+    [InlineData("--max-frames 0", "--max-frames must be a number of frames from 1 to 2147483647 (got \"0\")")]
+    [InlineData("--max-frames 2147483648", "--max-frames must be a number of frames from 1 to 2147483647 (got \"2147483648\")")]
+    [InlineData("--seed 99999999999", "--seed must be a whole number from -2147483648 to 2147483647 (got \"99999999999\")")]
+    [InlineData("--mission 5 --item-level 2", "--item-level sets the level of the sub-weapons of --items; add --items A,B,C or leave it out.")]
+    [InlineData("--waves --item-level 2", "--item-level sets the level of the sub-weapons of --items")]
+    [InlineData("--report /proc/report.json", "--report: \"/proc/report.json\" cannot be written (")]
+    [InlineData("--report /tmp", "--report: \"/tmp\" is a folder; name a file, such as /tmp/report.json.")]
+    [InlineData("--screenshot /tmp", "--screenshot: \"/tmp\" is a folder; name a file, such as /tmp/shot.png.")]
+    [InlineData("--data-dir=", "--data-dir needs a value: a folder.")]
     [InlineData("--until end", "--until accepts only \"result\"")]
     [InlineData("--headless --screenshot shot.png", "--screenshot needs the window")]
     [InlineData("--headless=yes", "--headless takes no value")]
@@ -36,6 +45,64 @@ public class CommandLineTests
         Assert.Null(result.Options);
         Assert.Contains(expected, result.Error, StringComparison.Ordinal);
         Assert.DoesNotContain('\n', result.Error!);
+    }
+
+    // Values that a shell passes but a split line cannot: empty, blank, control characters.
+    public static TheoryData<string[], string> OddValues => new()
+    {
+        { ["--data-dir", ""], "--data-dir needs a value: a folder." },
+        { ["--data-dir", "   "], "--data-dir needs a value: a folder." },
+        { ["--data-dir", "bad\0name"], "The data folder \"bad\\x00name\" is not a usable folder name" },
+        { ["--report", ""], "--report needs a value: a file name." },
+        { ["--report", " "], "--report needs a value: a file name." },
+        { ["--screenshot", ""], "--screenshot needs a value: a file name." },
+        { ["--report", "bad\0name.json"], "--report: \"bad\\x00name.json\" is not a usable file name" },
+        { ["--seed", ""], "--seed needs a value" },
+        { ["--mission", "\u001b[31m5"], "--mission must be a mission number from 1 to 60 (got \"\\x1B[31m5\")." },
+    };
+
+    [Theory]
+    [MemberData(nameof(OddValues))]
+    public void Odd_values_are_refused_before_anything_runs(string[] args, string expected)
+    {
+        using var temp = new TempFolder();
+        var data = temp.File("data");
+        var error = new StringWriter();
+
+        var code = HostProgram.Run([.. args, "--headless", "--max-frames", "1", .. args[0] == "--data-dir" ? Array.Empty<string>() : ["--data-dir", data]], new StringWriter(), error);
+
+        Assert.Equal(2, code);
+        Assert.StartsWith(expected, error.ToString().Trim(), StringComparison.Ordinal);
+        Assert.DoesNotContain("\n", error.ToString().Trim(), StringComparison.Ordinal);
+        Assert.False(Directory.Exists(data), "the run started");
+    }
+
+    [Fact]
+    public void A_report_that_could_not_be_written_at_the_end_is_refused_at_the_start()
+    {
+        using var temp = new TempFolder();
+        var data = temp.File("data");
+        Directory.CreateDirectory(temp.File("report.json"));
+        var error = new StringWriter();
+
+        var code = HostProgram.Run(["--headless", "--max-frames", "1", "--data-dir", data, "--report", temp.File("report.json")], new StringWriter(), error);
+
+        Assert.Equal(2, code);
+        Assert.Contains("is a folder; name a file", error.ToString(), StringComparison.Ordinal);
+        Assert.False(Directory.Exists(data), "the run started");
+    }
+
+    [Fact]
+    public void Checking_a_report_path_leaves_an_existing_file_as_it_is_and_creates_none()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File("old.json"), "previous report");
+
+        Assert.NotNull(CommandLine.Parse(["--report", temp.File("old.json")]).Options);
+        Assert.NotNull(CommandLine.Parse(["--report", temp.File("new.json")]).Options);
+
+        Assert.Equal("previous report", File.ReadAllText(temp.File("old.json")));
+        Assert.False(File.Exists(temp.File("new.json")));
     }
 
     [Fact]

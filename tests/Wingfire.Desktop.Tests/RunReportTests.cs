@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Wingfire.Desktop.Hosting;
 using Wingfire.Desktop.Tests.Support;
+using Wingfire.Testing;
 
 namespace Wingfire.Desktop.Tests;
 
@@ -63,6 +64,79 @@ public class RunReportTests
         loop.Step();
         short_.AfterStep(loop);
         Assert.Null(short_.SteadyAllocatedBytesPerFrame());
+    }
+}
+
+public class FrameStatsTests
+{
+    [Fact]
+    public void Quantiles_are_within_half_a_percent_and_the_maximum_is_exact()
+    {
+        var stats = new FrameStats();
+        // 0.01 ms to 100 ms in a shuffled order: the median is 50, the 99th percentile 99.
+        var order = Enumerable.Range(1, 10_000).OrderBy(i => (i * 7919) % 10_007).ToArray();
+        foreach (var i in order)
+        {
+            stats.Add(i / 100.0, 0, sceneLoaded: false);
+        }
+
+        var (median, p99, max) = stats.FrameMilliseconds();
+
+        Assert.Equal(10_000, stats.Count);
+        Assert.InRange(median, 50 * 0.996, 50 * 1.004);
+        Assert.InRange(p99, 99 * 0.996, 99 * 1.004);
+        Assert.Equal(100, max);
+    }
+
+    [Theory]
+    [InlineData(new[] { 0.25 }, 0.25, 0.25)]
+    [InlineData(new[] { 0.0, 0.0, 0.0 }, 0.0, 0.0)]
+    [InlineData(new[] { 1.0, 1.0, 1.0, 40_000.0 }, 1.0, 40_000.0)]
+    [InlineData(new[] { 3.0, -1.0, double.NaN }, 0.0, 3.0)]
+    public void Odd_and_extreme_times_stay_between_the_smallest_and_the_largest(double[] times, double median, double p99)
+    {
+        var stats = new FrameStats();
+        foreach (var t in times)
+        {
+            stats.Add(t, 0, sceneLoaded: false);
+        }
+
+        var result = stats.FrameMilliseconds();
+
+        Assert.InRange(result.Median, median * 0.996, (median * 1.004) + 1e-9);
+        Assert.InRange(result.P99, p99 * 0.996, (p99 * 1.004) + 1e-9);
+        Assert.True(result.Median <= result.P99 && result.P99 <= result.Max);
+    }
+
+    [Fact]
+    public void Memory_stays_the_same_however_many_frames_are_recorded()
+    {
+        var stats = new FrameStats();
+        stats.Add(1, 0, false);
+
+        var allocated = AllocationProbe.Measure(() =>
+        {
+            for (var i = 0; i < 1_000_000; i++)
+            {
+                stats.Add((i % 997) * 0.013, 64, sceneLoaded: i % 100_000 == 0);
+            }
+        });
+
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Allocation_is_the_mean_over_frames_past_the_warm_up_of_each_scene()
+    {
+        var stats = new FrameStats();
+        for (var frame = 0; frame < 1000; frame++)
+        {
+            // The warm-up frames allocate a lot; steady frames 100 bytes, or 300 after the reload at 400.
+            var steady = frame is >= FrameStats.WarmUpFrames and < 400 || frame >= 400 + FrameStats.WarmUpFrames;
+            stats.Add(1, steady ? (frame < 400 ? 100 : 300) : 1_000_000, sceneLoaded: frame == 400);
+        }
+
+        Assert.Equal(((100.0 * 100) + (300.0 * 300)) / 400, stats.SteadyAllocatedBytesPerFrame());
     }
 }
 

@@ -38,14 +38,45 @@ internal static class ArtRasterizer
         return pixels;
     }
 
-    /// <summary>Parses the file and checks that it has a drawable size; throws <see cref="ArtException"/> otherwise.</summary>
+    /// <summary>
+    /// Checks the file as <see cref="Rasterize"/> does, and also that drawing it leaves some pixel
+    /// that is not transparent; throws <see cref="ArtException"/> naming the file otherwise.
+    /// </summary>
     public static void Check(byte[] svg, string fileForErrors)
     {
+        using (Load(svg, fileForErrors))
+        {
+        }
+
+        var (width, height) = CheckSize(svg, fileForErrors);
+        var pixels = Rasterize(svg, width, height, fileForErrors);
+        for (var i = 3; i < pixels.Length; i += 4)
+        {
+            if (pixels[i] != 0)
+            {
+                return;
+            }
+        }
+
+        throw new ArtException($"The art file \"{fileForErrors}\" draws nothing: every pixel is transparent.");
+    }
+
+    // Small enough to be quick, large enough that a hairline still leaves a trace.
+    private static (int Width, int Height) CheckSize(byte[] svg, string fileForErrors)
+    {
         using var document = Load(svg, fileForErrors);
+        var bounds = document.Picture!.CullRect;
+        var scale = 256f / MathF.Max(bounds.Width, bounds.Height);
+        return (Math.Max(1, (int)MathF.Ceiling(bounds.Width * scale)), Math.Max(1, (int)MathF.Ceiling(bounds.Height * scale)));
     }
 
     private static SKSvg Load(byte[] svg, string fileForErrors)
     {
+        if (SvgCheck.Problem(svg) is { } problem)
+        {
+            throw new ArtException($"The art file \"{fileForErrors}\" {problem}.");
+        }
+
         SKSvg document;
         try
         {

@@ -1,12 +1,13 @@
-using Microsoft.Xna.Framework.Audio;
+using Microsoft.Xna.Framework;
 using Wingfire.Engine.Audio;
 
 namespace Wingfire.Desktop.Audio;
 
 /// <summary>
 /// --audio-check: starts the sound output as the game does and plays short test tones through
-/// it: overlapping one-shots, a loop, mute and stop. Says how it went on one line; exit 0 when
-/// the output works or the game would run silent, 1 when the output misbehaves.
+/// it: overlapping one-shots, a loop, mute and stop, with the card taking the mixed blocks.
+/// Says how it went on one line; exit 0 when the output works or the game would run silent,
+/// 1 when the output misbehaves.
 /// </summary>
 internal static class AudioCheck
 {
@@ -21,6 +22,7 @@ internal static class AudioCheck
 
         using (device)
         {
+            var mixer = device.Mixer;
             var tone = Tone("check-tone", 660f, 0.6f);
             var loop = Tone("check-loop", 440f, 0.5f);
             var failures = new List<string>();
@@ -29,39 +31,47 @@ internal static class AudioCheck
                 device.PlayOneShot(1, tone, 0.2f);
             }
 
-            if (device.PlayingOneShots != 3)
+            if (mixer.Copies(tone) != 3)
             {
-                failures.Add($"3 one-shots should overlap, {device.PlayingOneShots} are playing");
+                failures.Add($"3 one-shots should overlap, {mixer.Copies(tone)} are playing");
             }
 
             device.Play(2, loop, true, 0.3f);
-            Thread.Sleep(50);
-            if (device.OwnState(2) != SoundState.Playing)
+            Run(device, 50);
+            if (!mixer.IsPlaying(2))
             {
-                failures.Add($"the loop should play, it is {device.OwnState(2)}");
+                failures.Add("the loop should play");
             }
 
             device.SetMute(2, true);
-            if (device.OwnVolume(2) != 0f || device.OwnState(2) != SoundState.Playing)
+            if (mixer.OwnTarget(2) != 0f || !mixer.IsPlaying(2))
             {
                 failures.Add("mute should silence the loop without stopping it");
             }
 
             device.SetMute(2, false);
-            if (MathF.Abs(device.OwnVolume(2) - 0.3f) > 1e-3f)
+            if (MathF.Abs(mixer.OwnTarget(2) - 0.3f) > 1e-3f)
             {
                 failures.Add("unmute should restore the loop's volume");
             }
 
-            Thread.Sleep(600);
-            if (device.OwnState(2) != SoundState.Playing)
+            var before = device.BlocksSubmitted;
+            Run(device, 600);
+            if (!mixer.IsPlaying(2))
             {
                 failures.Add("the loop should still play after its clip's length");
             }
 
+            // At 44.1 kHz the card takes about 50 blocks in 600 ms; a stuck stream takes none.
+            if (device.BlocksSubmitted - before < 10 || !device.Streaming)
+            {
+                failures.Add($"the card should take the mixed sound, it took {device.BlocksSubmitted - before} blocks in 600 ms");
+            }
+
             device.Stop(2);
             device.Stop(1);
-            if (device.OwnState(2) != SoundState.Stopped || device.PlayingOneShots != 0)
+            Run(device, 60);
+            if (mixer.IsPlaying(2) || mixer.ActiveVoices != 0)
             {
                 failures.Add("stop should end the loop and the one-shots");
             }
@@ -77,9 +87,21 @@ internal static class AudioCheck
         }
     }
 
+    // Lets the card play for a while, serving its requests for blocks as the game's frames do.
+    private static void Run(MonoGameAudioOutput device, int milliseconds)
+    {
+        var end = Environment.TickCount64 + milliseconds;
+        while (Environment.TickCount64 < end)
+        {
+            FrameworkDispatcher.Update();
+            device.Pump();
+            Thread.Sleep(5);
+        }
+    }
+
     private static AudioClip Tone(string name, float hz, float seconds)
     {
-        const int rate = 22050;
+        const int rate = AudioMixer.SampleRate;
         var samples = new float[(int)(rate * seconds)];
         for (var i = 0; i < samples.Length; i++)
         {

@@ -11,13 +11,14 @@ internal static class AudioStartup
 {
     public const string SilentMessage = "No sound device was found; the game runs silent.";
 
-    public static IAudioOutput Start(TextWriter console, out string? problem)
+    /// <summary>The output to use; <paramref name="warn"/> hears of any sound that cannot be made (the log).</summary>
+    public static IAudioOutput Start(TextWriter console, out string? problem, Action<string>? warn = null)
     {
         problem = null;
         try
         {
             SoundEffect.Initialize();
-            return new MonoGameAudioOutput();
+            return new MonoGameAudioOutput(warn);
         }
         catch (Exception e) when (e is NoAudioHardwareException or DllNotFoundException or TypeInitializationException or InvalidOperationException or EntryPointNotFoundException)
         {

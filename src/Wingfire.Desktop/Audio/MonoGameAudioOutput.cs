@@ -4,208 +4,117 @@ using Wingfire.Engine.Audio;
 namespace Wingfire.Desktop.Audio;
 
 /// <summary>
-/// The engine's sound output through MonoGame (OpenAL). A clip becomes a <see cref="SoundEffect"/>
-/// once, kept in <see cref="AudioClip.HostData"/>; its voices come from a per-clip pool of
-/// instances. One-shots overlap (up to <see cref="MaxOneShots"/>, the oldest is cut beyond that);
-/// each source has one voice of its own for its clip (music loops); mute sets a source's voices
-/// to volume 0 without stopping them.
+/// The engine's sound output through MonoGame (OpenAL): the game's own <see cref="AudioMixer"/>
+/// feeds one streaming voice, a few short blocks ahead. MonoGame asks for blocks on the game
+/// thread (its dispatcher runs before every update), which is where the mixer lives too.
+/// Clips are made ready on worker threads as soon as the game says it will play them.
 /// </summary>
 internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
 {
-    public const int MaxOneShots = 48;
+    /// <summary>Samples per block handed to the card (11.6 ms).</summary>
+    public const int BlockSamples = 512;
 
-    private readonly List<Voice> oneShots = new(MaxOneShots);
-    private readonly Dictionary<int, SourceState> sources = [];
-    private readonly List<ClipSound> made = [];
+    /// <summary>Blocks kept queued at first: about 46 ms, enough to ride over a slow frame.</summary>
+    public const int QueuedBlocks = 4;
 
-    /// <summary>One-shots sounding now (for checks and diagnostics).</summary>
-    public int PlayingOneShots
+    /// <summary>The most blocks kept queued (140 ms) when frames keep coming late.</summary>
+    public const int MostQueuedBlocks = 12;
+
+    private readonly AudioMixer mixer = new();
+    private readonly DynamicSoundEffectInstance stream;
+    private readonly float[] block = new float[BlockSamples];
+    private readonly byte[] bytes = new byte[BlockSamples * 2];
+    private readonly ClipPreparer preparer;
+    private int queued = QueuedBlocks;
+    private bool disposed;
+
+    public MonoGameAudioOutput(Action<string>? warn = null)
     {
-        get
-        {
-            Reclaim();
-            return oneShots.Count;
-        }
+        preparer = new ClipPreparer(warn);
+        stream = new DynamicSoundEffectInstance(AudioMixer.SampleRate, AudioChannels.Mono);
+        stream.BufferNeeded += (_, _) => Pump();
+        Pump();
+        stream.Play();
     }
+
+    public AudioMixer Mixer => mixer;
+
+    /// <summary>Blocks handed to the card so far.</summary>
+    public long BlocksSubmitted { get; private set; }
+
+    /// <summary>Times the card ran dry before a block came (each a short gap in the sound).</summary>
+    public int Underruns { get; private set; }
+
+    /// <summary>Blocks kept queued now (grows from <see cref="QueuedBlocks"/> after each gap).</summary>
+    public int Queued => queued;
+
+    /// <summary>Whether the card is playing the stream.</summary>
+    public bool Streaming => stream.State == SoundState.Playing;
 
     public void PlayOneShot(int sourceId, AudioClip clip, float volume)
     {
-        Reclaim();
-        if (oneShots.Count >= MaxOneShots)
-        {
-            Release(oneShots[0]);
-            oneShots.RemoveAt(0);
-        }
-
-        var state = Source(sourceId);
-        var sound = SoundOf(clip);
-        var instance = sound.Take();
-        instance.IsLooped = false;
-        instance.Volume = state.Muted ? 0f : Volume(volume);
-        instance.Play();
-        oneShots.Add(new Voice(instance, sound, sourceId, Volume(volume)));
+        preparer.Prepare(clip);
+        mixer.PlayOneShot(sourceId, clip, Volume(volume));
     }
 
     public void Play(int sourceId, AudioClip clip, bool loop, float volume)
     {
-        var state = Source(sourceId);
-        StopOwn(state);
-        var sound = SoundOf(clip);
-        var instance = sound.Take();
-        instance.IsLooped = loop;
-        state.Volume = Volume(volume);
-        instance.Volume = state.Muted ? 0f : state.Volume;
-        instance.Play();
-        state.Own = new Voice(instance, sound, sourceId, state.Volume);
+        preparer.Prepare(clip);
+        mixer.Play(sourceId, clip, loop, Volume(volume));
     }
 
-    public void Stop(int sourceId)
+    public void Stop(int sourceId) => mixer.Stop(sourceId);
+
+    public void SetMute(int sourceId, bool mute) => mixer.SetMute(sourceId, mute);
+
+    public void Prepare(AudioClip clip) => preparer.Prepare(clip);
+
+    /// <summary>Tops the card's queue up to <see cref="QueuedBlocks"/>; MonoGame calls it through its event, checks may call it too.</summary>
+    public void Pump()
     {
-        if (!sources.TryGetValue(sourceId, out var state))
+        if (disposed || stream.IsDisposed)
         {
             return;
         }
 
-        StopOwn(state);
-        for (var i = oneShots.Count - 1; i >= 0; i--)
+        // The card ran dry while something was sounding: a gap was heard. The game thread is
+        // late more often than the queue allows here, so keep more queued from now on.
+        if (BlocksSubmitted > 0 && stream.PendingBufferCount == 0 && mixer.IsSounding)
         {
-            if (oneShots[i].Source == sourceId)
-            {
-                Release(oneShots[i]);
-                oneShots.RemoveAt(i);
-            }
+            Underruns++;
+            queued = Math.Min(MostQueuedBlocks, queued + 1);
+        }
+
+        while (stream.PendingBufferCount < queued)
+        {
+            mixer.Render(block);
+            Pcm16.Write(block, bytes);
+            stream.SubmitBuffer(bytes, 0, bytes.Length);
+            BlocksSubmitted++;
         }
     }
 
-    public void SetMute(int sourceId, bool mute)
-    {
-        var state = Source(sourceId);
-        state.Muted = mute;
-        if (state.Own is { } own)
-        {
-            own.Instance.Volume = mute ? 0f : own.Volume;
-        }
-
-        foreach (var v in oneShots)
-        {
-            if (v.Source == sourceId)
-            {
-                v.Instance.Volume = mute ? 0f : v.Volume;
-            }
-        }
-    }
-
-    /// <summary>The state of a source's own voice (for checks).</summary>
-    public SoundState OwnState(int sourceId) =>
-        sources.TryGetValue(sourceId, out var s) && s.Own is { } own ? own.Instance.State : SoundState.Stopped;
-
-    /// <summary>The volume a source's own voice plays at now (0 while muted).</summary>
-    public float OwnVolume(int sourceId) =>
-        sources.TryGetValue(sourceId, out var s) && s.Own is { } own ? own.Instance.Volume : 0f;
-
-    /// <summary>Makes the sound of a clip ahead of its first use (music, at start).</summary>
-    public void Prepare(AudioClip clip) => SoundOf(clip);
+    /// <summary>One line on how the sound went, for the log.</summary>
+    public string Summary() => string.Create(
+        System.Globalization.CultureInfo.InvariantCulture,
+        $"sound: {BlocksSubmitted} blocks mixed ({BlocksSubmitted * BlockSamples / (double)AudioMixer.SampleRate:0.0} s), {Underruns} gaps, {queued} blocks queued at the end, limiter down to {20 * Math.Log10(mixer.LeastLimiterGain):0.0} dB, longest wait for a sound to be made {mixer.LongestWait * 1000.0 / AudioMixer.SampleRate:0} ms");
 
     public void Dispose()
     {
-        foreach (var v in oneShots)
+        if (disposed)
         {
-            v.Instance.Stop();
+            return;
         }
 
-        oneShots.Clear();
-        foreach (var s in sources.Values)
-        {
-            s.Own?.Instance.Stop();
-        }
+        disposed = true;
 
-        foreach (var sound in made)
+        // The game's exit may have closed the sound system, and the stream with it, already.
+        if (!stream.IsDisposed)
         {
-            sound.Dispose();
+            stream.Stop();
+            stream.Dispose();
         }
     }
 
     private static float Volume(float v) => float.IsNaN(v) ? 0f : Math.Clamp(v, 0f, 1f);
-
-    private static void Release(Voice v)
-    {
-        v.Instance.Stop();
-        v.Sound.Return(v.Instance);
-    }
-
-    private ClipSound SoundOf(AudioClip clip)
-    {
-        if (clip.HostData is ClipSound sound)
-        {
-            return sound;
-        }
-
-        sound = new ClipSound(new SoundEffect(Pcm16.FromFloats(clip.Samples), clip.SampleRate, AudioChannels.Mono));
-        clip.HostData = sound;
-        made.Add(sound);
-        return sound;
-    }
-
-    private SourceState Source(int id)
-    {
-        if (!sources.TryGetValue(id, out var s))
-        {
-            s = new SourceState();
-            sources.Add(id, s);
-        }
-
-        return s;
-    }
-
-    private static void StopOwn(SourceState state)
-    {
-        if (state.Own is { } own)
-        {
-            Release(own);
-            state.Own = null;
-        }
-    }
-
-    /// <summary>Returns finished one-shots to their pools.</summary>
-    private void Reclaim()
-    {
-        for (var i = oneShots.Count - 1; i >= 0; i--)
-        {
-            var v = oneShots[i];
-            if (v.Instance.State == SoundState.Stopped)
-            {
-                v.Sound.Return(v.Instance);
-                oneShots.RemoveAt(i);
-            }
-        }
-    }
-
-    private readonly record struct Voice(SoundEffectInstance Instance, ClipSound Sound, int Source, float Volume);
-
-    private sealed class SourceState
-    {
-        public bool Muted;
-        public float Volume = 1f;
-        public Voice? Own;
-    }
-
-    /// <summary>A clip's sound effect and its idle instances.</summary>
-    private sealed class ClipSound(SoundEffect effect) : IDisposable
-    {
-        private readonly Stack<SoundEffectInstance> idle = new();
-
-        public SoundEffectInstance Take() => idle.Count > 0 ? idle.Pop() : effect.CreateInstance();
-
-        public void Return(SoundEffectInstance instance) => idle.Push(instance);
-
-        public void Dispose()
-        {
-            while (idle.Count > 0)
-            {
-                idle.Pop().Dispose();
-            }
-
-            effect.Dispose();
-        }
-    }
 }

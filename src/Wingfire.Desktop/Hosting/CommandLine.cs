@@ -1,11 +1,13 @@
 using System.Globalization;
+using Wingfire.Content.Data;
 using Wingfire.Launch;
 
 namespace Wingfire.Desktop.Hosting;
 
 /// <summary>
 /// Reads the command line into <see cref="HostOptions"/>. Every mistake gives one line that
-/// names the option and what it accepts; the caller prints it and exits with code 2.
+/// names the option and what it accepts; the caller prints it and exits with code 2, before
+/// anything runs (an output file that cannot be written is refused here too, not after the run).
 /// Options take their value as the next argument or after "=" ("--seed 7", "--seed=7").
 /// </summary>
 internal static class CommandLine
@@ -34,6 +36,7 @@ internal static class CommandLine
             var launch = new LaunchRequest();
             var launchDetail = (string?)null;
             var starsGiven = false;
+            var itemLevelGiven = false;
             try
             {
                 while (index < args.Count)
@@ -42,6 +45,11 @@ internal static class CommandLine
                     if (arg is "-h" or "--help" or "-?")
                     {
                         return CommandLineResult.Ok(o with { Help = true });
+                    }
+
+                    if (arg == "--version")
+                    {
+                        return CommandLineResult.Ok(o with { ShowVersion = true });
                     }
 
                     if (!arg.StartsWith("--", StringComparison.Ordinal) || arg.Length == 2)
@@ -68,7 +76,7 @@ internal static class CommandLine
                             o = o with { DataDir = Path(arg, inline, "a folder") };
                             break;
                         case "--seed":
-                            o = o with { Seed = Int(arg, inline, int.MinValue, int.MaxValue, "a whole number (the seed of the random source)") };
+                            o = o with { Seed = Int(arg, inline, int.MinValue, int.MaxValue, "a whole number from -2147483648 to 2147483647") };
                             break;
                         case "--mission":
                             launch = launch with { Mission = Int(arg, inline, 1, MissionCount, $"a mission number from 1 to {MissionCount}") };
@@ -92,6 +100,7 @@ internal static class CommandLine
                         case "--item-level":
                             launch = launch with { ItemLevel = Int(arg, inline, 1, 4, "a sub-weapon level from 1 to 4") };
                             launchDetail ??= arg;
+                            itemLevelGiven = true;
                             break;
                         case "--waves":
                             Flag(arg, inline);
@@ -106,7 +115,7 @@ internal static class CommandLine
                             o = o with { Headless = true };
                             break;
                         case "--max-frames":
-                            o = o with { MaxFrames = Int(arg, inline, 1, int.MaxValue, "a number of frames of at least 1") };
+                            o = o with { MaxFrames = Int(arg, inline, 1, int.MaxValue, "a number of frames from 1 to 2147483647") };
                             break;
                         case "--until":
                             var until = Value(arg, inline, "\"result\"");
@@ -147,6 +156,9 @@ internal static class CommandLine
                             Flag(arg, inline);
                             o = o with { AudioCheck = true };
                             break;
+                        case "--export-sounds":
+                            o = o with { ExportSoundsDir = Path(arg, inline, "a folder for the WAV files") };
+                            break;
                         default:
                             throw new UsageException($"Unknown option \"{arg}\". Run with --help to see the options.");
                     }
@@ -167,6 +179,11 @@ internal static class CommandLine
                     throw new UsageException($"{launchDetail} goes with --mission N or --waves.");
                 }
 
+                if (itemLevelGiven && launch.Items.Count == 0)
+                {
+                    throw new UsageException("--item-level sets the level of the sub-weapons of --items; add --items A,B,C or leave it out.");
+                }
+
                 if (o.Headless && o.ScreenshotPath != null)
                 {
                     throw new UsageException("--screenshot needs the window; leave out --headless.");
@@ -176,6 +193,9 @@ internal static class CommandLine
                 {
                     throw new UsageException("--bench-draw measures drawing in the window; leave out --headless.");
                 }
+
+                CheckWritable("--report", o.ReportPath);
+                CheckWritable("--screenshot", o.ScreenshotPath);
             }
             catch (UsageException e)
             {
@@ -185,11 +205,12 @@ internal static class CommandLine
             return CommandLineResult.Ok(o with { Launch = launch });
         }
 
+        // A blank value ("--report ''") is as good as none: it names no file, folder or number.
         private string Value(string option, string? inline, string what)
         {
             if (inline != null)
             {
-                return inline.Length > 0 ? inline : throw Missing(option, what);
+                return !string.IsNullOrWhiteSpace(inline) ? inline : throw Missing(option, what);
             }
 
             if (index >= args.Count || args[index].StartsWith("--", StringComparison.Ordinal))
@@ -197,7 +218,8 @@ internal static class CommandLine
                 throw Missing(option, what);
             }
 
-            return args[index++];
+            var value = args[index++];
+            return !string.IsNullOrWhiteSpace(value) ? value : throw Missing(option, what);
         }
 
         private static void Flag(string option, string? inline)
@@ -224,13 +246,37 @@ internal static class CommandLine
         private string OutputFile(string option, string? inline)
         {
             var path = Value(option, inline, "a file name");
-            var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
+            string full;
+            try
+            {
+                full = System.IO.Path.GetFullPath(path);
+            }
+            catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+            {
+                throw new UsageException($"{option}: \"{path}\" is not a usable file name ({e.Message.TrimEnd('.')}).");
+            }
+
+            var dir = System.IO.Path.GetDirectoryName(full);
             if (dir != null && !Directory.Exists(dir))
             {
                 throw new UsageException($"{option}: the folder \"{dir}\" does not exist; create it or name a file in an existing folder.");
             }
 
+            if (Directory.Exists(full))
+            {
+                throw new UsageException($"{option}: \"{path}\" is a folder; name a file, such as {System.IO.Path.Combine(path, option == "--report" ? "report.json" : "shot.png")}.");
+            }
+
             return path;
+        }
+
+        // Checked once the whole line is known good, so that a mistake elsewhere leaves no file behind.
+        private static void CheckWritable(string option, string? path)
+        {
+            if (path != null && OutputProbe.Problem(path) is { } problem)
+            {
+                throw new UsageException($"{option}: \"{path}\" cannot be written ({problem}); name a file in a folder you can write to.");
+            }
         }
 
         private string Plane(string option, string? inline)
@@ -282,5 +328,6 @@ internal sealed record CommandLineResult(HostOptions? Options, string? Error)
 {
     public static CommandLineResult Ok(HostOptions options) => new(options, null);
 
-    public static CommandLineResult Fail(string error) => new(null, error);
+    /// <summary>The message echoes what was typed; control characters in it are escaped.</summary>
+    public static CommandLineResult Fail(string error) => new(null, PrintableText.Escape(error));
 }

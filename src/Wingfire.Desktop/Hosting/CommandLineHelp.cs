@@ -6,7 +6,7 @@ internal static class CommandLineHelp
     public const string Text = """
         Wingfire, a vertical-scrolling aircraft shooter.
 
-        Usage: Wingfire [options]
+        Usage: wingfire [options]
           --data-dir DIR            folder for the save, the log and the caches
                                     (default: the per-user data folder; WINGFIRE_DATA_DIR overrides it too)
           --seed N                  seed of the random source (default: a new one each run)
@@ -23,6 +23,7 @@ internal static class CommandLineHelp
           --report FILE             write the JSON run report at exit
           --screenshot FILE         save the last drawn frame as PNG at exit (window only)
           --check-content           check every content file, print every error, exit 0 or 1
+          --version                 print the game's version
           --help                    show this text
 
         Developer options:
@@ -30,6 +31,7 @@ internal static class CommandLineHelp
           --render-height 1280|1920 height of the portrait picture the game is drawn into
           --bench-draw              draw 1,000 sprites and 200 texts and print the frames drawn per second
           --audio-check             start the sound output, play test tones and say how it went
+          --export-sounds DIR       write every effect, music loop and boss-fight mix as a WAV, as the game plays it
 
         In the game: drag with the left mouse button to fly, Escape is back, 1 2 3 use the
         support items, P or Space pauses, F11 or Alt+Enter switches to full screen.

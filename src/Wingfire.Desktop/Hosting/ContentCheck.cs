@@ -15,7 +15,12 @@ internal static class ContentCheck
 {
     public static int Run(TextWriter output)
     {
-        var errors = new List<string>(GameSetup.CheckContent());
+        var errors = new List<string>();
+        foreach (var message in GameSetup.CheckContent())
+        {
+            AddLines(errors, message);
+        }
+
         CheckArt(errors);
         foreach (var e in errors)
         {
@@ -35,7 +40,8 @@ internal static class ContentCheck
         }
         catch (ContentException e)
         {
-            errors.Add(e.Message);
+            // Usually the data check's own errors again, which are listed once.
+            AddLines(errors, e.Message);
             return;
         }
 
@@ -49,6 +55,19 @@ internal static class ContentCheck
             catch (ArtException e)
             {
                 errors.Add($"{path}: {e.Message}");
+            }
+        }
+    }
+
+    // One error a line, each once: a start-up failure carries every error of the files it read.
+    private static void AddLines(List<string> errors, string message)
+    {
+        foreach (var line in message.Split('\n'))
+        {
+            var text = PrintableText.Escape(line.TrimEnd('\r'));
+            if (text.Length > 0 && !errors.Contains(text))
+            {
+                errors.Add(text);
             }
         }
     }

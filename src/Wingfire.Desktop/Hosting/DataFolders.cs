@@ -1,3 +1,5 @@
+using Wingfire.Content.Data;
+
 namespace Wingfire.Desktop.Hosting;
 
 /// <summary>
@@ -16,13 +18,22 @@ internal sealed record DataFolders(string Data, string Cache)
     public static DataFolders? Resolve(string? fromCommandLine, Func<string, string?> environment, out string? error)
     {
         error = null;
-        var given = fromCommandLine ?? NonEmpty(environment(EnvironmentVariable));
-        var source = fromCommandLine != null ? "--data-dir" : given != null ? EnvironmentVariable : null;
+        var given = NonEmpty(fromCommandLine) ?? NonEmpty(environment(EnvironmentVariable));
+        var source = NonEmpty(fromCommandLine) != null ? "--data-dir" : given != null ? EnvironmentVariable : null;
         string data;
         string cache;
         if (given != null)
         {
-            data = Path.GetFullPath(given);
+            try
+            {
+                data = Path.GetFullPath(given);
+            }
+            catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+            {
+                error = PrintableText.Escape($"The data folder \"{given}\" is not a usable folder name ({e.Message.TrimEnd('.')}); give another to {source}.");
+                return null;
+            }
+
             cache = Path.Combine(data, "cache");
         }
         else
@@ -42,7 +53,7 @@ internal sealed record DataFolders(string Data, string Cache)
         if (problem != null)
         {
             var how = source == null ? "name a writable folder with --data-dir DIR" : $"give a writable folder to {source}";
-            error = $"The data folder \"{data}\" cannot be written ({problem}); {how}.";
+            error = PrintableText.Escape($"The data folder \"{data}\" cannot be written ({problem}); {how}.");
             return null;
         }
 

@@ -58,7 +58,16 @@ internal static class HeadlessRunner
             loop.Quit();
             if (options.ReportPath != null)
             {
-                RunReport.Write(options.ReportPath, session, frames, clock.Elapsed.TotalSeconds, stats);
+                try
+                {
+                    RunReport.Write(options.ReportPath, session, frames, clock.Elapsed.TotalSeconds, stats);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // Checked at start, so only a full disk or a folder removed meanwhile gets here.
+                    output.WriteLine($"The run report could not be written to \"{options.ReportPath}\" ({e.Message.TrimEnd('.')}).");
+                    return 1;
+                }
             }
 
             if (loop.Errors.Count > 0)

@@ -29,6 +29,9 @@ internal sealed record HostOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Print the game's name and version and exit.</summary>
+    public bool ShowVersion { get; init; }
+
     /// <summary>Developer option: the window's client size at start instead of one fitted to the display.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
 
@@ -40,4 +43,7 @@ internal sealed record HostOptions
 
     /// <summary>Developer option: start the sound output, play test tones through it and say how it went.</summary>
     public bool AudioCheck { get; init; }
+
+    /// <summary>Developer option: write every sound, and the loudest boss-fight mixes, as WAV files into this folder.</summary>
+    public string? ExportSoundsDir { get; init; }
 }

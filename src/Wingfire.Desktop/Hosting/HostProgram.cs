@@ -28,6 +28,12 @@ internal static class HostProgram
             return 0;
         }
 
+        if (options.ShowVersion)
+        {
+            output.WriteLine($"Wingfire {GameVersion.Number}");
+            return 0;
+        }
+
         if (options.CheckContent)
         {
             return ContentCheck.Run(output);
@@ -36,6 +42,11 @@ internal static class HostProgram
         if (options.AudioCheck)
         {
             return AudioCheck.Run(output);
+        }
+
+        if (options.ExportSoundsDir is { } soundsDir)
+        {
+            return SoundExport.Run(soundsDir, output, error);
         }
 
         var folders = DataFolders.Resolve(options.DataDir, Environment.GetEnvironmentVariable, out var folderError);

@@ -19,7 +19,8 @@ internal static class WindowRunner
     /// <summary>Runs the scene <paramref name="configure"/> sets up (art under <paramref name="artRoot"/>, else the game's), timed by <paramref name="bench"/> if given.</summary>
     public static int Run(HostOptions options, DataFolders folders, HostLog log, TextWriter output, Func<Engine.GameLoop, string?> configure, string? artRoot, DrawBench? bench)
     {
-        var audio = AudioStartup.Start(output, out var audioProblem);
+        Services.Synthesis.SoundBank.Cache = new SoundCache(folders.Cache);
+        var audio = AudioStartup.Start(output, out var audioProblem, message => log.Write(Engine.Services.LogLevel.Warning, message));
         if (audioProblem != null)
         {
             log.Write(Engine.Services.LogLevel.Warning, "no sound: " + audioProblem);
@@ -43,11 +44,21 @@ internal static class WindowRunner
                 output,
                 notice,
                 bench);
+            if (audio is MonoGameAudioOutput pumped)
+            {
+                game.Components.Add(new AudioPump(game, pumped));
+            }
+
             game.Run();
             return 0;
         }
         finally
         {
+            if (audio is MonoGameAudioOutput device)
+            {
+                log.Write(Engine.Services.LogLevel.Info, device.Summary());
+            }
+
             (audio as IDisposable)?.Dispose();
         }
     }

@@ -141,7 +141,8 @@ internal sealed class SdlPointer
         string[] names = OperatingSystem.IsWindows() ? ["SDL2.dll"]
             : OperatingSystem.IsMacOS() ? ["libSDL2-2.0.0.dylib", "libSDL2.dylib"]
             : ["libSDL2-2.0.so.0"];
-        var folder = Path.GetDirectoryName(typeof(Microsoft.Xna.Framework.Game).Assembly.Location) ?? AppContext.BaseDirectory;
+        // MonoGame sits beside the executable (also in a single-file publish, where assembly locations are empty).
+        var folder = AppContext.BaseDirectory;
         var arch = RuntimeInformation.ProcessArchitecture.ToString().ToLowerInvariant();
         var os = OperatingSystem.IsWindows() ? "win" : OperatingSystem.IsMacOS() ? "osx" : "linux";
         foreach (var name in names)

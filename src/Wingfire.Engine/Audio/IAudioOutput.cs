@@ -17,6 +17,14 @@ public interface IAudioOutput
 
     /// <summary>Silences or restores a source (its clip and its one-shots in flight), without stopping it.</summary>
     void SetMute(int sourceId, bool mute);
+
+    /// <summary>
+    /// Says that a clip will be played soon: an output that plays sound makes its samples ready
+    /// (off the game thread); one that drops sound leaves them unmade.
+    /// </summary>
+    void Prepare(AudioClip clip)
+    {
+    }
 }
 
 /// <summary>Drops every sound (headless runs, machines without a sound device).</summary>

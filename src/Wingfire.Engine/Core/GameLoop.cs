@@ -37,6 +37,7 @@ public sealed partial class GameLoop
         Random = new RandomSource(options.Seed);
         DecorRandom = new RandomSource(unchecked((options.Seed * 7919) + 104729));
         Settings = options.Settings ?? new SettingsStore(null, Log, Clock);
+        Settings.SaveFailed += OnSaveFailed;
         Urls = options.UrlOpener ?? new RecordingUrlOpener();
         ThrowOnErrors = options.ThrowOnErrors;
         Time = new FrameTime();
@@ -229,27 +230,16 @@ public sealed partial class GameLoop
         FlushSettings();
     }
 
-    /// <summary>Writes the save; a failure is reported (and the values stay in memory) instead of ending the game.</summary>
-    public bool FlushSettings()
-    {
-        try
-        {
-            Settings.Flush();
-            return true;
-        }
-        catch (IOException ex)
-        {
-            ReportError(null, "save", ex);
-            return false;
-        }
-        catch (UnauthorizedAccessException ex)
-        {
-            ReportError(null, "save", ex);
-            return false;
-        }
-    }
+    /// <summary>
+    /// Writes the save; a failure is reported (and the values stay in memory) instead of ending
+    /// the game. Every save of the game goes through <see cref="SettingsStore.Save"/>, whose
+    /// failures end up in the same report.
+    /// </summary>
+    public bool FlushSettings() => Settings.Save();
 
     internal long NextCreationIndex() => ++creationCounter;
+
+    private void OnSaveFailed(IOException ex) => ReportError(null, "save", ex);
 
     internal void RegisterComponent(Component c)
     {

@@ -4,8 +4,8 @@ namespace Wingfire.Engine.Storage;
 
 /// <summary>
 /// Loads the settings at start-up and recovers from what a crash or a damaged disk can leave:
-/// a half-written temp file, an unreadable main file, an unreadable backup. Bad files are set
-/// aside, never deleted, and the player is told once.
+/// a half-written temp file, an unreadable main file, an unreadable backup, a folder where one of
+/// the files should be. Bad entries are set aside, never deleted, and the player is told once.
 /// </summary>
 internal static class SettingsRecovery
 {
@@ -18,15 +18,11 @@ internal static class SettingsRecovery
     /// when everything was in order. <paramref name="mustRewrite"/> is true when the values came
     /// from the backup, so the next flush puts a good main file back.
     /// </summary>
-    public static string? Load(SettingsFolder folder, Dictionary<string, SettingValue> into, IClock clock, ILog log, out bool mustRewrite)
+    public static string? Load(SettingsFolder folder, Dictionary<string, SettingValue> into, ILog log, out bool mustRewrite)
     {
         mustRewrite = false;
-        if (folder.TryRemoveTemp())
-        {
-            log.Write(LogLevel.Info, "A save left half-written by an interrupted run was discarded; the last finished save is used.");
-        }
-
-        var main = SettingsFolder.Read(folder.MainFile, into, out var mainProblem);
+        folder.RemoveLeftoverTemp();
+        var main = folder.ReadMain(into, out var mainProblem);
         if (main == SettingsFileState.Loaded)
         {
             return null;
@@ -35,7 +31,7 @@ internal static class SettingsRecovery
         var details = "Folder " + folder.Path + ".";
         if (main == SettingsFileState.Damaged)
         {
-            details += " " + SetAside(folder.MainFile, mainProblem, clock.Now);
+            details += " " + SetAside(folder, folder.MainFile, mainProblem);
         }
 
         var backup = SettingsFolder.Read(folder.BackupFile, into, out var backupProblem);
@@ -56,7 +52,7 @@ internal static class SettingsRecovery
                 break;
             default:
                 notice = FreshNotice;
-                details += " " + SetAside(folder.BackupFile, backupProblem, clock.Now);
+                details += " " + SetAside(folder, folder.BackupFile, backupProblem);
                 break;
         }
 
@@ -64,10 +60,10 @@ internal static class SettingsRecovery
         return notice;
     }
 
-    private static string SetAside(string file, string problem, DateTime now)
+    private static string SetAside(SettingsFolder folder, string file, string problem)
     {
         var name = Path.GetFileName(file);
-        var kept = SettingsFolder.SetAside(file, now, out var moveProblem);
+        var kept = folder.SetAside(file, out var moveProblem);
         return kept is null
             ? name + ": " + problem + "; it could not be set aside (" + moveProblem + ")."
             : name + ": " + problem + "; kept as " + kept + ".";

@@ -7,7 +7,7 @@ namespace Wingfire.Engine.Storage;
 /// <para>
 /// Reads come from memory only and allocate nothing (the menus read every frame). A key holds one
 /// type at a time: setting another type replaces it, and reading it as another type gives the
-/// fallback. Writes only change memory and mark the store dirty; <see cref="Flush"/> writes the
+/// fallback. Writes only change memory and mark the store dirty; <see cref="Save"/> writes the
 /// file, atomically and with a backup of the last good one. A damaged file is set aside at start
 /// and the backup loaded; <see cref="Notice"/> then tells the player.
 /// </para>
@@ -17,6 +17,7 @@ public sealed class SettingsStore
 {
     private readonly Dictionary<string, SettingValue> values = new(StringComparer.Ordinal);
     private readonly SettingsFolder? folder;
+    private readonly ILog? log;
 
     /// <summary>
     /// Opens the store in <paramref name="folder"/> (the file is "settings.json" there) and loads
@@ -32,8 +33,9 @@ public sealed class SettingsStore
             return;
         }
 
-        this.folder = new SettingsFolder(Path.GetFullPath(folder));
-        Notice = SettingsRecovery.Load(this.folder, values, clock, log, out var mustRewrite);
+        this.log = log;
+        this.folder = new SettingsFolder(Path.GetFullPath(folder), log, clock);
+        Notice = SettingsRecovery.Load(this.folder, values, log, out var mustRewrite);
         IsDirty = mustRewrite;
     }
 
@@ -46,7 +48,13 @@ public sealed class SettingsStore
     /// </summary>
     public string? Notice { get; private set; }
 
-    /// <summary>True when memory holds changes that <see cref="Flush"/> has not written yet.</summary>
+    /// <summary>
+    /// Raised by <see cref="Save"/> when the file cannot be written. The game loop reports it as
+    /// the run's error; a store without a listener logs it.
+    /// </summary>
+    public event Action<IOException>? SaveFailed;
+
+    /// <summary>True when memory holds changes that <see cref="Save"/> has not written yet.</summary>
     public bool IsDirty { get; private set; }
 
     /// <summary>Called once the player has seen the notice.</summary>
@@ -96,8 +104,9 @@ public sealed class SettingsStore
     /// Writes the values to the file when something changed since the last flush; does nothing
     /// otherwise. Throws <see cref="IOException"/> naming the folder when it cannot be written;
     /// the values stay in memory and the store stays dirty, so a later flush can still save them.
+    /// Internal so that the game saves only through <see cref="Save"/>, where failures are handled.
     /// </summary>
-    public void Flush()
+    internal void Flush()
     {
         if (!IsDirty)
         {
@@ -119,6 +128,33 @@ public sealed class SettingsStore
         }
 
         IsDirty = false;
+    }
+
+    /// <summary>
+    /// The game's way to save: <see cref="Flush"/>, with a failure handed to <see cref="SaveFailed"/>
+    /// instead of thrown, so that a disk problem never stops the game. False when it failed; the
+    /// values stay in memory and a later save can still write them.
+    /// </summary>
+    public bool Save()
+    {
+        try
+        {
+            Flush();
+            return true;
+        }
+        catch (IOException e)
+        {
+            if (SaveFailed is { } handler)
+            {
+                handler(e);
+            }
+            else
+            {
+                log?.Write(LogLevel.Error, e.Message);
+            }
+
+            return false;
+        }
     }
 
     private void Set(string key, SettingValue value)

@@ -48,9 +48,8 @@ public sealed partial class GameController
     /// <summary>Coins picked up; they are banked in the save at once, whatever the outcome.</summary>
     public void AddCoin(int _coin)
     {
-        coin += _coin;
-        var settings = Loop.Settings;
-        settings.SetFloat(SaveKeys.Coin, settings.GetFloat(SaveKeys.Coin) + _coin);
+        coin = Counters.Add(coin, _coin);
+        Counters.AddTo(Loop.Settings, SaveKeys.Coin, (float)_coin);
         coinText?.SetNumber(coin);
     }
 

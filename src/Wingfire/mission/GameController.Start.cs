@@ -1,6 +1,8 @@
 using System.Numerics;
 using Wingfire.Engine;
 using Wingfire.Engine.Rendering;
+using Wingfire.Engine.Services;
+using Wingfire.Engine.Storage;
 using Wingfire.Player;
 using Wingfire.Progression;
 using Wingfire.World;
@@ -45,7 +47,7 @@ public sealed partial class GameController
         MenuController.next = false;
         watchtodoublecoin = false;
         var settings = Loop.Settings;
-        PlacePlane(settings.GetString(SaveKeys.PlayerName));
+        PlacePlane(settings);
         FillItemSlots(settings.GetString(SaveKeys.ItemName));
         SetCount(targetText, totalenemyneedkill, StartTargetSuffix);
         if (settings.GetInt(SaveKeys.Mode) == SaveKeys.ModeMission)
@@ -141,9 +143,16 @@ public sealed partial class GameController
         }
     }
 
-    private void PlacePlane(string planeName)
+    // The saved choice is checked here, where it names a template: an odd save still flies.
+    private void PlacePlane(SettingsStore settings)
     {
-        var template = Loop.Resources.Get<ObjectTemplate>(PlaneTemplatePath + planeName);
+        var choice = PlaneChoice.FromSave(settings);
+        if (choice.Correction != null)
+        {
+            Loop.Log.Write(LogLevel.Warning, choice.Correction);
+        }
+
+        var template = Loop.Resources.Get<ObjectTemplate>(PlaneTemplatePath + choice.Name);
         player = Loop.Instantiate(template);
         var x = player.Position.X;
         var lower = CameraController.cc?.lowerBound ?? 0f;

@@ -246,6 +246,6 @@ public static class MissionStart
             DateTimeUtils.GetInstance().PutDateTime(settings, clock.Now.AddMinutes(EnergyRegenMinutes), SaveKeys.Time);
         }
 
-        settings.SetInt(SaveKeys.Energy, energy - 1);
+        Counters.AddTo(settings, SaveKeys.Energy, -1);
     }
 }

@@ -60,9 +60,9 @@ public sealed partial class PlayerController
         var settings = Loop.Settings;
         damagerocket = RocketDamage;
         damagemissle = MissileDamage;
-        numbermissle = settings.GetInt(SaveKeys.SubLevel(HitNames.Missile));
+        numbermissle = SubWeaponLevel.Read(settings, HitNames.Missile);
 
-        if (DefendDotDamage(settings.GetInt(SaveKeys.SubLevel(HitNames.DefendDot))) is { } dot)
+        if (DefendDotDamage(SubWeaponLevel.Read(settings, HitNames.DefendDot)) is { } dot)
         {
             damagedefenddot = dot.Damage;
             if (defendotSA != null)
@@ -71,14 +71,14 @@ public sealed partial class PlayerController
             }
         }
 
-        healthadd = RecoverBoxTick(settings.GetInt(SaveKeys.SubLevel(HitNames.RecoveryBox)));
+        healthadd = RecoverBoxTick(SubWeaponLevel.Read(settings, HitNames.RecoveryBox));
 
-        if (LaserDamage(settings.GetInt(SaveKeys.SubLevel(HitNames.LaserBeam))) is { } laser)
+        if (LaserDamage(SubWeaponLevel.Read(settings, HitNames.LaserBeam)) is { } laser)
         {
             damagelaser = laser;
         }
 
-        if (LightningPercent(settings.GetInt(SaveKeys.SubLevel(HitNames.LightningStrike))) is { } percent)
+        if (LightningPercent(SubWeaponLevel.Read(settings, HitNames.LightningStrike)) is { } percent)
         {
             damagelighting = damage + (damage / 100f * percent);
         }
@@ -106,7 +106,7 @@ public sealed partial class PlayerController
             rocketGun2?.SetActive(true);
         }
 
-        levelRocket = settings.GetInt(SaveKeys.SubLevel(HitNames.RocketItem));
+        levelRocket = SubWeaponLevel.Read(settings, HitNames.RocketItem);
 
         // The beam is drawn as one segment from the launcher to what stops it.
         if (line != null && line.PointCount < 2)

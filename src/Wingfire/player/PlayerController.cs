@@ -1,7 +1,6 @@
 using Wingfire.Engine;
 using Wingfire.Engine.Animation;
 using Wingfire.Engine.Rendering;
-using Wingfire.Progression;
 
 namespace Wingfire.Player;
 
@@ -103,10 +102,11 @@ public sealed partial class PlayerController : Unit
         SetValueBegin();
     }
 
-    // Stats and cannon tier from the stored level "<plane>lv"; a level outside the table keeps the template's values.
+    // Stats and cannon tier from the stored level "<plane>lv", held to 1..10; a plane outside the
+    // table keeps the template's values.
     private void SetValueBegin()
     {
-        var level = Loop.Settings.GetInt(SaveKeys.PlaneLevel(Object.Name));
+        var level = PlaneChoice.LevelOf(Loop.Settings, Object.Name);
         if (PlaneStats.TryGet(Object.Name, level, out var stats))
         {
             health = stats.Health;

@@ -1,7 +1,6 @@
 using Wingfire.Engine;
 using Wingfire.Engine.Input;
 using Wingfire.Engine.Ui;
-using Wingfire.Progression;
 using Wingfire.Services;
 using Wingfire.World;
 
@@ -104,7 +103,7 @@ public sealed class UseSupportItem : Component
     /// <summary>Reads the sub-weapon's level and sets the full cooldown by it.</summary>
     public void Display()
     {
-        level = Loop.Settings.GetInt(SaveKeys.SubLevel(Object.Name));
+        level = SubWeaponLevel.Read(Loop.Settings, Object.Name);
         if (CooldownOf(type, level) is { } full)
         {
             maxcooldown = full;

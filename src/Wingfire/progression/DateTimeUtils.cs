@@ -31,14 +31,14 @@ public sealed partial class DateTimeUtils
         ]);
 
     /// <summary>
-    /// Stores a local moment under a key and flushes the store at once, so a stamp that energy
-    /// or gifts depend on survives a crash.
+    /// Stores a local moment under a key and saves the store at once, so a stamp that energy
+    /// or gifts depend on survives a crash. A failed save is reported by the loop, not thrown.
     /// </summary>
     public void PutDateTime(SettingsStore settings, DateTime dateInput, string key)
     {
         ArgumentNullException.ThrowIfNull(settings);
         settings.SetString(key, Format(dateInput));
-        settings.Flush();
+        settings.Save();
     }
 
     /// <summary>The stored text, or a single blank when the key is absent (which readers take as no stamp).</summary>

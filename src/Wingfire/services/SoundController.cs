@@ -39,7 +39,8 @@ public sealed class SoundController : Component
 
     /// <summary>
     /// Makes the root object "SoundController" with its audio source and the bank's nineteen
-    /// clips, for a scene builder to place.
+    /// clips, for a scene builder to place, and tells the output that they will be played (an
+    /// output that plays sound makes them ready now, before play begins).
     /// </summary>
     public static SoundController CreateIn(GameLoop loop, SoundBank bank)
     {
@@ -68,6 +69,11 @@ public sealed class SoundController : Component
         c.soundupgradesuccess = bank.Effect(soundGame.upgradesuccess);
         c.soundwin = bank.Effect(soundGame.win);
         c.soundwarningboss = bank.Effect(soundGame.warningboss);
+        foreach (var clip in bank.Effects)
+        {
+            loop.Audio.Output.Prepare(clip);
+        }
+
         return c;
     }
 

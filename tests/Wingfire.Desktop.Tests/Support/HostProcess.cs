@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text;
+using Wingfire.Testing;
 
 namespace Wingfire.Desktop.Tests.Support;
 
@@ -12,25 +13,34 @@ internal static class HostProcess
     }
 
     /// <summary>The host's assembly beside the tests (the project reference copies it here).</summary>
-    public static string HostAssembly => Path.Combine(AppContext.BaseDirectory, "Wingfire.Desktop.dll");
+    public static string HostAssembly => Path.Combine(AppContext.BaseDirectory, "wingfire.dll");
 
-    public static Result Run(IEnumerable<string> args, IDictionary<string, string?> environment, TimeSpan timeout)
+    public static Result Run(IEnumerable<string> args, IDictionary<string, string?> environment, TimeSpan timeout) =>
+        RunProgram(DotnetPath(), [HostAssembly, .. args], environment, timeout, AppContext.BaseDirectory);
+
+    /// <summary>Runs any program (a published executable, a script, the SDK) the same way.</summary>
+    public static Result RunProgram(string program, IEnumerable<string> args, IDictionary<string, string?> environment, TimeSpan timeout, string workingDirectory)
     {
-        using var running = Start(args, environment);
+        using var running = StartProgram(program, args, environment, workingDirectory);
         return running.WaitForExit(timeout);
     }
 
     /// <summary>Starts the host and returns at once, for a test that drives it while it runs.</summary>
-    public static Running Start(IEnumerable<string> args, IDictionary<string, string?> environment)
+    public static Running Start(IEnumerable<string> args, IDictionary<string, string?> environment) =>
+        StartProgram(DotnetPath(), [HostAssembly, .. args], environment, AppContext.BaseDirectory);
+
+    /// <summary>The dotnet executable that runs the host's assembly.</summary>
+    public static string DotnetPath() => DotnetHost.Path();
+
+    private static Running StartProgram(string program, IEnumerable<string> args, IDictionary<string, string?> environment, string workingDirectory)
     {
-        var start = new ProcessStartInfo(DotnetPath())
+        var start = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = workingDirectory,
         };
-        start.ArgumentList.Add(HostAssembly);
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);
@@ -127,17 +137,5 @@ internal static class HostProcess
                 return from.ToString();
             }
         }
-    }
-
-    private static string DotnetPath()
-    {
-        var fromSdk = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(fromSdk) && File.Exists(fromSdk))
-        {
-            return fromSdk;
-        }
-
-        var self = Environment.ProcessPath;
-        return self != null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
     }
 }

@@ -29,6 +29,18 @@ public sealed class CampaignTableTests
             f => [$"fixture.ini:{f.LineOf(3, "counts3")}: mission-3: counts3: has 3 counts but eactive names 2 spawners; give one count per spawner, in eactive's order"]
         },
         {
+            "list with a wrong separator is one mistake, not two", f => f.Set(3, "counts2", "5; 8"),
+            f => [$"fixture.ini:{f.LineOf(3, "counts2")}: mission-3: counts2: \"5; 8\" is not a whole number"]
+        },
+        {
+            "count that is not a number", f => f.Set(3, "counts1", "5, x"),
+            f => [$"fixture.ini:{f.LineOf(3, "counts1")}: mission-3: counts1: \"x\" is not a whole number"]
+        },
+        {
+            "control bytes of a corrupt file are escaped", f => f.Set(7, "kills2", "\u001b[2Jmany\u0007\u202e"),
+            f => [$"fixture.ini:{f.LineOf(7, "kills2")}: mission-7: kills2: \"\\x1B[2Jmany\\x07\\u202E\" is not a whole number"]
+        },
+        {
             "negative count", f => f.Set(6, "counts1", "-1, 8"),
             f => [$"fixture.ini:{f.LineOf(6, "counts1")}: mission-6: counts1: -1 is negative; a spawner sends 0 or more enemies"]
         },
@@ -74,6 +86,10 @@ public sealed class CampaignTableTests
         {
             "boss on an ordinary mission", f => f.Set(14, "haveboss", "1"),
             f => [$"fixture.ini:{f.LineOf(14, "haveboss")}: mission-14: haveboss: only missions 15, 30, 45 and 60 end with a boss, not mission 14"]
+        },
+        {
+            "boss flag that does not read is one mistake", f => f.Set(30, "haveboss", "maybe"),
+            f => [$"fixture.ini:{f.LineOf(30, "haveboss")}: mission-30: haveboss: \"maybe\" is not true or false"]
         },
         {
             "map's last mission without its boss", f => f.Set(30, "haveboss", "0"),

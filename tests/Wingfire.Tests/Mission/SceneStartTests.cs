@@ -45,7 +45,11 @@ public sealed class SceneStartTests : IDisposable
     [Fact]
     public void Plane_IsMadeFromTheChosenTemplate_ThreeUnitsAboveTheLowerBound()
     {
-        scene = MissionScene.Mission(setup: s => s.Loop.Settings.SetString("playername", "player3"));
+        scene = MissionScene.Mission(setup: s =>
+        {
+            s.Loop.Settings.SetString("playername", "player3");
+            s.Loop.Settings.SetInt("player3lv", 2);
+        });
         scene.Step();
 
         Assert.Equal("player3", scene.Plane.Object.Name);

@@ -39,7 +39,8 @@ public sealed class ItemSupportTests : IDisposable
     [InlineData("RecoveryBox", 2, UseSupportItem.Type.recover, 40f)]
     [InlineData("RecoveryBox", 3, UseSupportItem.Type.recover, 35f)]
     [InlineData("RecoveryBox", 4, UseSupportItem.Type.recover, 30f)]
-    [InlineData("RecoveryBox", 5, UseSupportItem.Type.recover, 99f)]
+    // A saved level above the workshop's 4 is held to 4.
+    [InlineData("RecoveryBox", 5, UseSupportItem.Type.recover, 30f)]
     [InlineData("DefendDot", 4, UseSupportItem.Type.defend, 99f)]
     public void TheNameGivesTheType_AndTheLevelTheFullCooldown(string item, int level, UseSupportItem.Type type, float full)
     {

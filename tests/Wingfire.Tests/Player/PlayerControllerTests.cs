@@ -34,14 +34,17 @@ public sealed class PlayerControllerTests : IDisposable
         Assert.Equal((health, health, speed, damage), (pc.health, pc.totalHealth, pc.speedMoving, pc.damage));
     }
 
+    // A save's level outside the table is held to it, so an odd save never flies the template's placeholder values.
     [Theory]
-    [InlineData(0)]
-    [InlineData(11)]
-    public void LevelOutsideTheTable_KeepsTheTemplatesValues(int level)
+    [InlineData(0, 280f, 1.0f, 125f)]
+    [InlineData(-3, 280f, 1.0f, 125f)]
+    [InlineData(11, 645f, 1.8f, 406f)]
+    [InlineData(int.MaxValue, 645f, 1.8f, 406f)]
+    public void LevelOutsideTheTable_IsHeldToItsRange(int level, float health, float speed, float damage)
     {
         var pc = Plane("player2", level);
 
-        Assert.Equal((999f, 999f, 9f, 9f), (pc.health, pc.totalHealth, pc.speedMoving, pc.damage));
+        Assert.Equal((health, health, speed, damage), (pc.health, pc.totalHealth, pc.speedMoving, pc.damage));
     }
 
     [Theory]
@@ -51,7 +54,7 @@ public sealed class PlayerControllerTests : IDisposable
     [InlineData(6, 3, "bong2", "flashcannonGun2,flashcannonGun3")]
     [InlineData(7, 5, "bong3", "flashcannonGun4,flashcannonGun5")]
     [InlineData(10, 5, "bong3", "flashcannonGun4,flashcannonGun5")]
-    [InlineData(11, 0, null, "")]
+    [InlineData(11, 5, "bong3", "flashcannonGun4,flashcannonGun5")]
     public void CannonTier_ByLevel(int level, int cannons, string? sprite, string shown)
     {
         var pc = Plane("player1", level);

@@ -12,7 +12,8 @@ public sealed class WeaponSalvoTests
     [InlineData(3, "g1:0.15 g1:-0.15 g2:0.15 g2:-0.15")]
     [InlineData(4, "g1:0.15 g1:-0.15 g2:0.15 g2:-0.15 c:0.1 c:-0.1")]
     [InlineData(0, "")]
-    [InlineData(5, "")]
+    // A saved level above the workshop's 4 is held to 4.
+    [InlineData(5, "g1:0.15 g1:-0.15 g2:0.15 g2:-0.15 c:0.1 c:-0.1")]
     public void RocketSalvo_FiresThePatternOfItsLevel_AtOnce(int level, string pattern)
     {
         using var w = new WeaponScene(s => s.SetInt("Rocketlv", level));

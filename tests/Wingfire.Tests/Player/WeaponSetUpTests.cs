@@ -20,14 +20,13 @@ public sealed class WeaponSetUpTests : IDisposable
 
     public void Dispose() => MissionScene.ResetStatics();
 
-    // Every sub-weapon at the same level; a level outside 1..4 leaves the template's values (7).
+    // Every sub-weapon at the same level; level 0 (locked) leaves the template's values (7).
     [Theory]
     [InlineData(1, 1, 100f, 1f, 2, 200f, 20f)]
     [InlineData(2, 2, 100f, 2f, 4, 300f, 25f)]
     [InlineData(3, 3, 150f, 4f, 4, 400f, 30f)]
     [InlineData(4, 4, 200f, 6f, 4, 500f, 40f)]
     [InlineData(0, 0, 7f, 7f, 4, 7f, null)]
-    [InlineData(5, 5, 7f, 7f, 4, 7f, null)]
     public void Levels_SetTheSubWeaponStrengths(int level, int missiles, float dot, float spin, int heal, float laser, float? lightningPercent)
     {
         foreach (var sub in SubWeapons)
@@ -44,6 +43,25 @@ public sealed class WeaponSetUpTests : IDisposable
         Assert.Equal(laser, pc.damagelaser);
         // player1 at level 1 fires shells of 75.
         Assert.Equal(lightningPercent is { } p ? 75f + (75f / 100f * p) : 7f, pc.damagelighting);
+    }
+
+    // A hand-edited save: levels are held to 0..4 where they are used.
+    [Theory]
+    [InlineData(5, 4)]
+    [InlineData(99, 4)]
+    [InlineData(int.MaxValue, 4)]
+    [InlineData(-3, 0)]
+    public void SavedLevelsOutsideTheWorkshop_AreHeldToIt(int saved, int used)
+    {
+        foreach (var sub in SubWeapons)
+        {
+            loop.Settings.SetInt(sub + "lv", saved);
+        }
+
+        var pc = Plane();
+
+        Assert.Equal((used, used), (pc.MissilesPerSalvo, pc.RocketLevel));
+        Assert.Equal(used == 4 ? 500f : 7f, pc.damagelaser);
     }
 
     [Theory]

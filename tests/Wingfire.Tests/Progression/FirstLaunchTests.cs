@@ -39,7 +39,7 @@ public sealed class FirstLaunchTests : IDisposable
         var store = new SettingsStore(folder, new MemoryLog(), new ManualClock());
 
         Assert.True(FirstLaunch.RunIfNeeded(store));
-        store.Flush();
+        Assert.True(store.Save());
 
         // The file shows every key the store holds, with its type: nothing more was written.
         using var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "settings.json")));

@@ -119,11 +119,56 @@ public sealed class SoundControllerTests : IDisposable
         Assert.Equal(0, recorder.OneShotCount);
     }
 
+    [Fact]
+    public void ThePlayerAsksAPlayingOutputToMakeItsEffectsReady_AndASilentOneMakesNothing()
+    {
+        var errors = new Content.Data.ContentErrors();
+        var bank = SoundBank.Load(errors)!;
+        var preparing = new PreparingOutput();
+        var heard = new GameLoop(new LoopOptions { Seed = 1, ThrowOnErrors = true, AudioOutput = preparing });
+        var silent = new GameLoop(new LoopOptions { Seed = 1, ThrowOnErrors = true, AudioOutput = new NullAudioOutput() });
+
+        SoundController.CreateIn(heard, bank);
+        Assert.Equal(Enum.GetNames<soundGame>(), preparing.Asked.Select(c => c.Name));
+
+        var quiet = SoundController.CreateIn(silent, bank);
+        silent.Step();
+        foreach (var id in Enum.GetValues<soundGame>())
+        {
+            quiet.PlaySound(id);
+        }
+
+        Assert.All(bank.All, c => Assert.False(c.IsReady));
+    }
+
     private SoundController Started()
     {
         var sound = SoundController.CreateIn(loop, SoundBank.Shared);
         loop.Step();
         Assert.Same(sound, SoundController.instance);
         return sound;
+    }
+
+    private sealed class PreparingOutput : IAudioOutput
+    {
+        public List<AudioClip> Asked { get; } = [];
+
+        public void Prepare(AudioClip clip) => Asked.Add(clip);
+
+        public void PlayOneShot(int sourceId, AudioClip clip, float volume)
+        {
+        }
+
+        public void Play(int sourceId, AudioClip clip, bool loop, float volume)
+        {
+        }
+
+        public void Stop(int sourceId)
+        {
+        }
+
+        public void SetMute(int sourceId, bool mute)
+        {
+        }
     }
 }

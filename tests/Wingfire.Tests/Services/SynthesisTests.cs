@@ -57,18 +57,60 @@ public sealed class SynthesisTests
         // over, each pass must equal the single loop, or the wrap would cut the tail off.
         var pad = new VoicePatch { Wave = Waveform.Saw, Filter = FilterMode.LowPass, Cutoff = 800f, Attack = 0.01f, Release = 1.5f };
         var bar = new MusicPattern("p", 1, [new MusicNote(0, 0, 4, 52, 1f), new MusicNote(0, 15, 1, 45, 1f)]);
-        var once = new MusicTrack("t", 120f, 4, 4, 0.8f, [new MusicInstrument("pad", pad)], [new MusicSection(bar, 0)]);
+        var once = new MusicTrack("t", 120f, 4, 4, 0.8f, [new MusicInstrument("pad", pad)], [new MusicSection(bar, 0)]) { Loudness = -6f }; // levelled by its peak, the same for both
         var twice = once with { Sequence = [new MusicSection(bar, 0), new MusicSection(bar, 0)] };
 
         var a = MusicRenderer.Render(once);
         var b = MusicRenderer.Render(twice);
 
-        Assert.Equal(2 * a.Length, b.Length);
-        for (var i = 0; i < a.Length; i++)
+        Assert.Equal(2 * a.LoopLength, b.LoopLength);
+        for (var i = 0; i < a.LoopLength; i++)
         {
-            Assert.Equal(a[i], b[i], 4);
-            Assert.Equal(a[i], b[a.Length + i], 4);
+            Assert.Equal(a.LoopSample(i), b.LoopSample(i), 4);
+            Assert.Equal(a.LoopSample(i), b.LoopSample(a.LoopLength + i), 4);
         }
+    }
+
+    [Fact]
+    public void TheFirstPass_HasNoTailOfAPassBefore_AndFadesIn()
+    {
+        // The same bar with and without a last note that rings into the next pass: their first
+        // passes agree once the fade is over, while their loops differ by the folded tail.
+        var pad = new VoicePatch { Wave = Waveform.Saw, Filter = FilterMode.LowPass, Cutoff = 800f, Attack = 0.01f, Release = 1.5f };
+        var bar = new MusicPattern("p", 1, [new MusicNote(0, 0, 4, 52, 1f), new MusicNote(0, 15, 1, 45, 1f)]);
+        var plain = new MusicPattern("p", 1, [new MusicNote(0, 0, 4, 52, 1f)]);
+        var ringing = new MusicTrack("t", 120f, 4, 4, 0.8f, [new MusicInstrument("pad", pad)], [new MusicSection(bar, 0)]) { Loudness = -20f, FadeIn = 0.05f };
+        var quiet = ringing with { Sequence = [new MusicSection(plain, 0)] };
+
+        var r = MusicRenderer.Render(ringing);
+        var q = MusicRenderer.Render(quiet);
+
+        Assert.Equal(0f, r.Samples[0]);
+        Assert.True(r.LoopStart >= VoiceRenderer.Samples(1.5f), "the opening covers the whole tail");
+        var ratio = Rms(r.Samples, 0.1f, 0.4f) / Rms(q.Samples, 0.1f, 0.4f); // levelled apart: compare shapes
+        for (var i = VoiceRenderer.Samples(0.05f); i < VoiceRenderer.Samples(0.5f); i++)
+        {
+            Assert.Equal(q.Samples[i] * ratio, r.Samples[i], 3);
+        }
+
+        var folded = 0f;
+        for (var i = 0; i < VoiceRenderer.Samples(0.5f); i++)
+        {
+            folded = MathF.Max(folded, MathF.Abs(r.LoopSample(i) - r.Samples[i]));
+        }
+
+        Assert.True(folded > 0.05f, "the loop carries the tail that the first pass leaves out");
+    }
+
+    private static float Rms(float[] s, float from, float to)
+    {
+        var sum = 0.0;
+        for (var i = VoiceRenderer.Samples(from); i < VoiceRenderer.Samples(to); i++)
+        {
+            sum += s[i] * s[i];
+        }
+
+        return (float)Math.Sqrt(sum);
     }
 
     private static float Rms(VoicePatch v, float hz)

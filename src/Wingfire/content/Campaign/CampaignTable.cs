@@ -177,7 +177,9 @@ public sealed class CampaignTable
             killsReadable[star - 1] = errors.Count == before;
         }
 
+        var beforeBoss = errors.Count;
         var haveBoss = entry.Bool("haveboss", errors);
+        var bossReadable = errors.Count == beforeBoss;
         entry.Finish(errors);
         if (number == null)
         {
@@ -194,7 +196,7 @@ public sealed class CampaignTable
             Kills = kills.MoveToImmutable(),
             HaveBoss = haveBoss,
         };
-        CheckRules(entry, mission, readable, killsReadable, errors);
+        CheckRules(entry, mission, readable, killsReadable, bossReadable, errors);
         return mission;
     }
 
@@ -259,9 +261,11 @@ public sealed class CampaignTable
 
     private static ImmutableArray<int> ReadCounts(DataEntry entry, string key, ImmutableArray<int> ids, ContentErrors errors)
     {
+        var before = errors.Count;
         var counts = entry.IntList(key, errors);
-        if (!entry.Has(key))
+        if (!entry.Has(key) || errors.Count != before)
         {
+            // Missing, or a number that does not read: that one mistake is reported already.
             return [.. counts];
         }
 
@@ -282,7 +286,7 @@ public sealed class CampaignTable
         return [.. counts];
     }
 
-    private static void CheckRules(DataEntry entry, MissionDefinition m, bool[] countsReadable, bool[] killsReadable, ContentErrors errors)
+    private static void CheckRules(DataEntry entry, MissionDefinition m, bool[] countsReadable, bool[] killsReadable, bool bossReadable, ContentErrors errors)
     {
         var expectedMap = MapOf(m.Number);
         if (entry.Has("map") && m.Map is >= 1 and <= MapCount && m.Map != expectedMap)
@@ -290,7 +294,7 @@ public sealed class CampaignTable
             entry.Error("map", $"is {m.Map}, but mission {m.Number} lies on map {expectedMap}", errors);
         }
 
-        if (entry.Has("haveboss") && m.HaveBoss != IsBossMission(m.Number))
+        if (entry.Has("haveboss") && bossReadable && m.HaveBoss != IsBossMission(m.Number))
         {
             entry.Error("haveboss", m.HaveBoss
                 ? $"only missions 15, 30, 45 and 60 end with a boss, not mission {m.Number}"

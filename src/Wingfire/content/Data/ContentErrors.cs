@@ -1,6 +1,9 @@
 namespace Wingfire.Content.Data;
 
-/// <summary>Collects content errors in the order they were found; the check prints all of them.</summary>
+/// <summary>
+/// Collects content errors in the order they were found; the check prints all of them. Each is
+/// one line, with whatever a damaged file put into it escaped (<see cref="PrintableText"/>).
+/// </summary>
 public sealed class ContentErrors
 {
     private readonly List<string> messages = [];
@@ -11,7 +14,7 @@ public sealed class ContentErrors
 
     public bool Any => messages.Count > 0;
 
-    public void Add(string message) => messages.Add(message);
+    public void Add(string message) => messages.Add(PrintableText.Escape(message));
 
     /// <summary>Stops start-up when content is bad: a running game never meets bad content.</summary>
     public void ThrowIfAny()

@@ -129,7 +129,7 @@ public static class PlayScene
         var holder = loop.CreateObject("GameController", active: false);
         var gc = holder.Add<GameController>();
         var au = holder.Add<AudioSource>();
-        au.Volume = 0.55f;
+        au.Volume = SoundBank.MusicVolume;
         gc.au = au;
         gc.bgSound1 = bank.Music(SoundBank.MissionMusic1);
         gc.bgSound2 = bank.Music(SoundBank.MissionMusic2);

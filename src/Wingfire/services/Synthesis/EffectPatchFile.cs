@@ -19,6 +19,9 @@ public static class EffectPatchFile
     /// <summary>The siren and the fanfare are signals, not hits, and may last this long.</summary>
     public const float LongestSignal = 6f;
 
+    /// <summary>Copies of one effect that may overlap unless its entry says otherwise ("overlap").</summary>
+    public const int DefaultOverlap = 3;
+
     /// <summary>Reads the effects file from the content folder; the array is indexed by identifier.</summary>
     public static EffectPatch?[] Load(ContentErrors errors) =>
         Read(DataFile.Load(ContentFolder.PathOf(Path), Path, errors), errors);
@@ -84,9 +87,10 @@ public static class EffectPatchFile
         }
 
         var peak = e.Float("peak", errors, 0.8f, 0.05f, 0.99f);
+        var overlap = e.Int("overlap", errors, DefaultOverlap, 1, 8);
         e.Finish(errors);
 
-        var effect = new EffectPatch(e.Name, voices, peak);
+        var effect = new EffectPatch(e.Name, voices, peak) { MaxOverlap = overlap };
         var limit = e.Name is nameof(soundGame.win) or nameof(soundGame.warningboss) ? LongestSignal : LongestEffect;
         if (effect.Duration >= limit)
         {

@@ -3,21 +3,89 @@ using System.Numerics;
 namespace Wingfire.Services.Synthesis;
 
 /// <summary>
-/// Renders a track into one seamless loop. Every note is rendered with its full tail; whatever
-/// rings past the loop's end is folded back onto its start, so the last sample flows into the
-/// first exactly as the music would flow into its next pass.
+/// Renders a track into a music clip: its first pass, then a seamless loop. Every note is
+/// rendered with its full tail; in the loop whatever rings past the end is folded back onto its
+/// start, so the last sample flows into the first exactly as the music flows into its next pass.
+/// The first pass has no such tail (no pass came before it) and fades in.
 /// </summary>
 public static class MusicRenderer
 {
-    public static float[] Render(MusicTrack track)
+    /// <summary>
+    /// The clip's layout: the first pass's opening (<see cref="MusicLoop.LoopStart"/> samples,
+    /// faded in, without folded tails), the rest of the loop, then the loop's own opening, so
+    /// that samples 0 to <see cref="MusicLoop.LoopLength"/> are the first pass and a looping play
+    /// goes on from <see cref="MusicLoop.LoopStart"/> to the end, round and round.
+    /// </summary>
+    public static MusicLoop Render(MusicTrack track)
+    {
+        var plan = Plan(track);
+        var pass = RenderPass(track, plan);
+        var loopLength = plan.LoopLength;
+
+        // The loop: one pass with the tails of the pass before it folded onto its start.
+        var loop = new float[loopLength];
+        for (var from = 0; from < pass.Length; from += loopLength)
+        {
+            MixInto(loop, pass.AsSpan(from, Math.Min(loopLength, pass.Length - from)), 1f);
+        }
+
+        var scale = ScaleFor(loop, track);
+        var lead = plan.LoopStart;
+        var samples = new float[loopLength + lead];
+        var fade = FadeSamples(track);
+        for (var i = 0; i < lead; i++)
+        {
+            samples[i] = pass[i] * scale * FadeIn(i, fade);
+        }
+
+        for (var i = lead; i < loopLength; i++)
+        {
+            samples[i] = loop[i] * scale;
+        }
+
+        for (var i = 0; i < lead; i++)
+        {
+            samples[loopLength + i] = loop[i] * scale;
+        }
+
+        return new MusicLoop(samples, lead, loopLength);
+    }
+
+    /// <summary>The clip's sizes without rendering it: loop length, and the opening before the loop.</summary>
+    public static MusicLayout Plan(MusicTrack track)
+    {
+        var loopLength = StartOf(track, track.LoopSteps);
+        var end = loopLength;
+        var offset = 0;
+        foreach (var section in track.Sequence)
+        {
+            foreach (var n in section.Pattern.Notes)
+            {
+                var voice = track.Instruments[n.Instrument].Voice;
+                var at = StartOf(track, offset + n.Step) + VoiceRenderer.Samples(voice.Delay);
+                end = Math.Max(end, at + VoiceRenderer.Samples(HoldOf(track, voice, n.Length) + voice.Release));
+            }
+
+            offset += section.Pattern.Bars * track.StepsPerBar;
+        }
+
+        // The opening covers the fade and every tail folded onto the loop's start (never more than a loop).
+        var lead = Math.Min(loopLength - 1, Math.Max(FadeSamples(track), end - loopLength));
+        return new MusicLayout(loopLength, lead, end);
+    }
+
+    /// <summary>First sample of a step; rounding each step from the start keeps the tempo exact over the loop.</summary>
+    public static int StartOf(MusicTrack track, int step) =>
+        (int)Math.Round(step * track.StepSeconds * VoiceRenderer.SampleRate);
+
+    /// <summary>One pass from silence with every tail in full (longer than the loop by the longest tail).</summary>
+    private static float[] RenderPass(MusicTrack track, MusicLayout plan)
     {
         // The same drum hit, or a note of the same pitch and length, sounds the same every time:
         // each distinct one is rendered once (side by side), then mixed in wherever it plays.
         var index = new Dictionary<(int Instrument, int Note, int Length), int>();
         var distinct = new List<(int Instrument, int Note, int Length)>();
         var placed = new List<(int Sound, int At, float Velocity)>();
-        var loopLength = StartOf(track, track.LoopSteps);
-        var end = loopLength;
         var offset = 0;
         foreach (var section in track.Sequence)
         {
@@ -32,9 +100,7 @@ public static class MusicRenderer
                 }
 
                 var voice = track.Instruments[n.Instrument].Voice;
-                var at = StartOf(track, offset + n.Step) + VoiceRenderer.Samples(voice.Delay);
-                placed.Add((sound, at, n.Velocity));
-                end = Math.Max(end, at + VoiceRenderer.Samples(HoldOf(track, voice, n.Length) + voice.Release));
+                placed.Add((sound, StartOf(track, offset + n.Step) + VoiceRenderer.Samples(voice.Delay), n.Velocity));
             }
 
             offset += section.Pattern.Bars * track.StepsPerBar;
@@ -51,25 +117,34 @@ public static class MusicRenderer
             sounds[k] = sound;
         });
 
-        var buffer = new float[end];
+        var pass = new float[plan.End];
         foreach (var (sound, at, velocity) in placed)
         {
-            MixInto(buffer.AsSpan(at), sounds[sound], velocity);
+            MixInto(pass.AsSpan(at), sounds[sound], velocity);
         }
 
-        var loop = new float[loopLength];
-        for (var from = 0; from < buffer.Length; from += loopLength)
-        {
-            MixInto(loop, buffer.AsSpan(from, Math.Min(loopLength, buffer.Length - from)), 1f);
-        }
-
-        SampleBuffer.Normalise(loop, track.Peak);
-        return loop;
+        return pass;
     }
 
-    /// <summary>First sample of a step; rounding each step from the start keeps the tempo exact over the loop.</summary>
-    public static int StartOf(MusicTrack track, int step) =>
-        (int)Math.Round(step * track.StepSeconds * VoiceRenderer.SampleRate);
+    private static int FadeSamples(MusicTrack track) => Math.Max(1, VoiceRenderer.Samples(track.FadeIn));
+
+    // A raised-cosine rise: no step from silence and no corner where it reaches full level.
+    private static float FadeIn(int i, int length) =>
+        i >= length ? 1f : 0.5f - (0.5f * MathF.Cos(MathF.PI * i / length));
+
+    // To the track's loudness, unless that would take the loudest sample past its peak.
+    private static float ScaleFor(ReadOnlySpan<float> loop, MusicTrack track)
+    {
+        var peak = SampleBuffer.PeakOf(loop);
+        var loudness = Loudness.Integrated(loop, VoiceRenderer.SampleRate);
+        if (peak <= 0f || loudness <= Loudness.Silence)
+        {
+            return 1f;
+        }
+
+        var scale = (float)Math.Pow(10, (track.Loudness - loudness) / 20);
+        return MathF.Min(scale, track.Peak / peak);
+    }
 
     private static float HoldOf(MusicTrack track, VoicePatch voice, int steps) =>
         voice.Length > 0f ? voice.Length : (float)(steps * track.StepSeconds);
@@ -92,4 +167,18 @@ public static class MusicRenderer
             dest[i] += sound[i] * gain;
         }
     }
+}
+
+/// <summary>The sizes of a music clip: samples in one loop, the first pass's opening before the loop point, and the end of the last tail of one pass.</summary>
+public readonly record struct MusicLayout(int LoopLength, int LoopStart, int End)
+{
+    /// <summary>Samples in the clip: the loop and the opening that stands in for its start on the first pass.</summary>
+    public int ClipLength => LoopLength + LoopStart;
+}
+
+/// <summary>A rendered music clip: samples laid out as <see cref="MusicRenderer.Render"/> says.</summary>
+public sealed record MusicLoop(float[] Samples, int LoopStart, int LoopLength)
+{
+    /// <summary>The sample the loop plays at position <paramref name="i"/> of a later pass (0 to <see cref="LoopLength"/>).</summary>
+    public float LoopSample(int i) => i < LoopStart ? Samples[LoopLength + i] : Samples[i];
 }

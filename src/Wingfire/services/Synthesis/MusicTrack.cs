@@ -15,7 +15,7 @@ public sealed record MusicPattern(string Name, int Bars, IReadOnlyList<MusicNote
 /// <summary>One pattern of the sequence, moved by a number of semitones.</summary>
 public readonly record struct MusicSection(MusicPattern Pattern, int Transpose);
 
-/// <summary>A music loop: tempo, metre, instruments and the patterns in the order they play.</summary>
+/// <summary>A music loop: tempo, metre, the level it is rendered at, instruments and the patterns in the order they play.</summary>
 public sealed record MusicTrack(
     string Name,
     float Tempo,
@@ -25,6 +25,15 @@ public sealed record MusicTrack(
     IReadOnlyList<MusicInstrument> Instruments,
     IReadOnlyList<MusicSection> Sequence)
 {
+    /// <summary>
+    /// Integrated loudness of the loop in LUFS, as it leaves the renderer: the loops are levelled
+    /// by ear, not by their loudest sample (which <see cref="Peak"/> only caps).
+    /// </summary>
+    public float Loudness { get; init; } = MusicTrackFile.DefaultLoudness;
+
+    /// <summary>Seconds over which the first pass rises from silence.</summary>
+    public float FadeIn { get; init; } = MusicTrackFile.DefaultFadeIn;
+
     public int StepsPerBar => BeatsPerBar * StepsPerBeat;
 
     public double StepSeconds => 60.0 / Tempo / StepsPerBeat;

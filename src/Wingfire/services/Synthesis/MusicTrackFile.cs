@@ -23,6 +23,12 @@ public static class MusicTrackFile
     public const float ShortestLoop = 30f;
     public const float LongestLoop = 60f;
 
+    /// <summary>The music's level: about 9 dB under the effects' loudest moments, as the mix wants it.</summary>
+    public const float DefaultLoudness = -23f;
+
+    /// <summary>Long enough that the first pass never clicks in, short enough to keep its downbeat.</summary>
+    public const float DefaultFadeIn = 0.12f;
+
     private const float NormalVelocity = 0.8f;
     private const float AccentVelocity = 1f;
 
@@ -84,7 +90,9 @@ public static class MusicTrackFile
         var tempo = head.Float("tempo", errors, min: 40f, max: 240f);
         var beatsPerBar = head.Int("beats_per_bar", errors, 4, 2, 8);
         var stepsPerBeat = head.Int("steps_per_beat", errors, 4, 1, 8);
-        var peak = head.Float("peak", errors, 0.8f, 0.05f, 0.99f);
+        var peak = head.Float("peak", errors, 0.9f, 0.05f, 0.99f);
+        var loudness = head.Float("loudness", errors, DefaultLoudness, -40f, -6f);
+        var fadeIn = head.Float("fade_in", errors, DefaultFadeIn, 0.005f, 5f);
         var order = head.TextList("sequence", errors);
         head.Finish(errors);
 
@@ -116,7 +124,7 @@ public static class MusicTrackFile
             sequence.Add(new MusicSection(p, transpose));
         }
 
-        var track = new MusicTrack(trackName, tempo, beatsPerBar, stepsPerBeat, peak, instruments, sequence);
+        var track = new MusicTrack(trackName, tempo, beatsPerBar, stepsPerBeat, peak, instruments, sequence) { Loudness = loudness, FadeIn = fadeIn };
         if (sequence.Count == 0 && order.Length > 0)
         {
             return null;
