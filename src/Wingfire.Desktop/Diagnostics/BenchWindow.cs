@@ -24,7 +24,7 @@ internal static class BenchWindow
         {
             var player = DataFolders.Resolve(null, Environment.GetEnvironmentVariable, out _);
             var folders = new DataFolders(data.FullName, player?.Cache ?? Path.Combine(data.FullName, "cache"));
-            CodeWarmUp.Start(typeof(GameLoop).Assembly, typeof(GameSetup).Assembly, typeof(BenchWindow).Assembly);
+            CodeWarmUp.Start(typeof(GameLoop).Assembly, typeof(GameSetup).Assembly);
             using var log = new HostLog(folders.LogFile, output);
             var options = new HostOptions { DataDir = data.FullName, Seed = 1, WindowSize = window };
             var bench = new DrawBench(output, name, warmUpFrames, measuredFrames);

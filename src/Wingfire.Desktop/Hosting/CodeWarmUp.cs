@@ -4,11 +4,13 @@ using System.Runtime.CompilerServices;
 namespace Wingfire.Desktop.Hosting;
 
 /// <summary>
-/// Compiles the methods of the game, the engine and the host on a background thread while the game
+/// Compiles the methods of the game and the engine on a background thread while the game
 /// starts, so that the first frames of play do not stop to compile code: without it the frames
 /// where the fight begins took 4 to 15 ms, nearly all of it the runtime compiling each method on
-/// its first call. Methods of generic types are left to the runtime (they need their type
-/// arguments); anything that cannot be prepared is simply compiled when first called.
+/// its first call. The host's own code is left out: it runs from the first frame on, and its
+/// compiled code for paths never taken would cost memory (about 5 MB with everything). Methods of
+/// generic types are left to the runtime (they need their type arguments); anything that cannot be
+/// prepared is simply compiled when first called.
 /// </summary>
 internal static class CodeWarmUp
 {
