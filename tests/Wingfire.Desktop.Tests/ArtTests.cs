@@ -40,7 +40,8 @@ public class ArtTests
         using var temp = new TempFolder();
         var library = new ArtLibrary(Fixtures, new ArtCache(temp.Path), 10f);
 
-        library.Warm("red-blue.svg", "halves", 20, 10);
+        byte[]? scratch = null;
+        library.Warm("red-blue.svg", "halves", 20, 10, ref scratch);
         var pixels = library.Pixels("red-blue.svg", "halves", 20, 10, out var cached);
 
         Assert.True(cached);

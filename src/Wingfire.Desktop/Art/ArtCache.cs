@@ -48,7 +48,7 @@ internal sealed class ArtCache
         }
     }
 
-    public void Write(string key, byte[] pixels)
+    public void Write(string key, ReadOnlySpan<byte> pixels)
     {
         if (folder == null)
         {

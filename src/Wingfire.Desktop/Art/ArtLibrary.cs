@@ -60,9 +60,11 @@ internal sealed class ArtLibrary
 
     /// <summary>
     /// Makes sure the cache holds the sprite's art at the given size, rasterising and writing it if
-    /// not; keeps nothing in memory. Without a cache folder there is nothing to do.
+    /// not; keeps nothing in memory but <paramref name="scratch"/>, which is reused for the pixels
+    /// (grown when too small) so warming many pictures leaves no garbage. Without a cache folder
+    /// there is nothing to do.
     /// </summary>
-    public void Warm(string source, string spriteName, int width, int height)
+    public void Warm(string source, string spriteName, int width, int height, ref byte[]? scratch)
     {
         if (!cache.Keeps)
         {
@@ -71,10 +73,19 @@ internal sealed class ArtLibrary
 
         var svg = ReadSource(source, spriteName);
         var key = ArtCache.Key(svg, width, height);
-        if (!cache.Has(key))
+        if (cache.Has(key))
         {
-            cache.Write(key, ArtRasterizer.Rasterize(svg, width, height, FullPath(source)));
+            return;
         }
+
+        var length = width * height * 4;
+        if (scratch == null || scratch.Length < length)
+        {
+            scratch = new byte[length];
+        }
+
+        ArtRasterizer.Rasterize(svg, width, height, FullPath(source), scratch);
+        cache.Write(key, scratch.AsSpan(0, length));
     }
 
     /// <summary>Premultiplied RGBA pixels of the sprite's art at the given size.</summary>

@@ -47,6 +47,7 @@ internal sealed class ArtWarmer(ArtLibrary library) : IDisposable
 
     private void Run(List<(Sprite Sprite, int Width, int Height)> sizes, CancellationToken cancel)
     {
+        byte[]? scratch = null;
         foreach (var (sprite, w, h) in sizes)
         {
             if (cancel.IsCancellationRequested)
@@ -56,7 +57,7 @@ internal sealed class ArtWarmer(ArtLibrary library) : IDisposable
 
             try
             {
-                library.Warm(sprite.Source, sprite.Name, w, h);
+                library.Warm(sprite.Source, sprite.Name, w, h, ref scratch);
             }
             catch (ArtException)
             {
