@@ -24,6 +24,11 @@ internal static class Program
                 return Logic(args[1..]);
             case "draw":
                 return Draw(args[1..]);
+            case "enemies":
+                var trace = Array.IndexOf(args, "--trace") > 0;
+                EnemyBench.Run(59, trace);
+                EnemyBench.Run(60, trace);
+                return 0;
             default:
                 Console.Error.WriteLine(mode.Length == 0 ? "Name a benchmark to run." : $"Unknown benchmark \"{mode}\".");
                 Console.Error.WriteLine("Usage: dotnet run -c Release --project bench/Wingfire.Bench -- <mode>");
@@ -33,6 +38,7 @@ internal static class Program
                 Console.Error.WriteLine("  logic [NAME ...]        scenarios headless: logic ms per frame, bytes per frame, pool sizes (all without a name)");
                 Console.Error.WriteLine("  draw [NAME] [--window WxH]");
                 Console.Error.WriteLine("                          scenarios in the window: frames drawn per second, CPU per drawn frame (all without a name)");
+                Console.Error.WriteLine("  enemies                 waves of the busiest campaign mission (59, three stars) and wave 60, flown by the pilot [--trace: list allocating frames]");
                 return 2;
         }
     }

@@ -2,12 +2,14 @@ using Wingfire.Content;
 using Wingfire.Content.Campaign;
 using Wingfire.Content.Catalog;
 using Wingfire.Content.Data;
+using Wingfire.Content.Enemies;
 using Wingfire.Content.Scenes;
 using Wingfire.Content.Templates;
 using Wingfire.Engine;
 using Wingfire.Launch;
 using Wingfire.Mission;
 using Wingfire.Progression;
+using Wingfire.Services.Ads;
 using Wingfire.Services.Synthesis;
 
 namespace Wingfire;
@@ -67,11 +69,14 @@ public static class GameSetup
         PlaneArt.Register(loop);
         ItemArt.Register(loop);
         PickupArt.Register(loop);
+        EnemyArt.Register(loop);
         EffectTemplates.Register(loop);
         PickupTemplates.Register(loop);
         ProjectileTemplates.Register(loop);
         WeaponTemplates.Register(loop);
         PlaneTemplates.Register(loop);
+        EnemyTemplates.Register(loop);
+        EnemyBulletTemplates.Register(loop);
     }
 
     /// <summary>Validates every content file; returns the errors (empty when all is well).</summary>
@@ -80,7 +85,11 @@ public static class GameSetup
         var errors = new ContentErrors();
         CampaignTable.Load(errors);
         FlightPaths.Load(errors);
+        EnemyTable.Load(errors);
+        EnemyBulletTable.Load(errors);
+        SpawnerTable.Load(errors);
         SoundBank.Check(errors);
+        AdsSettings.Load(errors);
         if (!errors.Any)
         {
             // Registering checks every sprite and template reference at once.

@@ -44,6 +44,7 @@ internal static class RunReport
             json.WriteNumber("score", r.Score);
             json.WriteNumber("coin", r.Coin);
             json.WriteNumber("kills", r.Kills);
+            WriteRewards(json, r.Rewards);
             json.WriteEndObject();
         }
         else
@@ -52,6 +53,25 @@ internal static class RunReport
         }
 
         json.WriteNumber("spawned", record.Spawned);
+        json.WriteStartObject("spawnedByKind");
+        for (var kind = 1; kind <= RunRecord.EnemyKinds; kind++)
+        {
+            if (record.SpawnedOf(kind) > 0)
+            {
+                json.WriteNumber(kind.ToString(System.Globalization.CultureInfo.InvariantCulture), record.SpawnedOf(kind));
+            }
+        }
+
+        json.WriteEndObject();
+        if (record.Mode == 2 && record.Wave > 0)
+        {
+            json.WriteNumber("wave", record.Wave);
+        }
+        else
+        {
+            json.WriteNull("wave");
+        }
+
         json.WriteStartObject("pools");
         foreach (var name in record.PoolNames)
         {
@@ -93,6 +113,35 @@ internal static class RunReport
         2 => "waves",
         _ => "none",
     };
+
+    // What the result paid: coins, the material with its grade (null when none), diamonds, skill points, stars recorded.
+    private static void WriteRewards(Utf8JsonWriter json, RunRewards? rewards)
+    {
+        if (rewards == null)
+        {
+            json.WriteNull("rewards");
+            return;
+        }
+
+        json.WriteStartObject("rewards");
+        json.WriteNumber("coin", rewards.Coin);
+        if (rewards.Material is { } grade)
+        {
+            json.WriteStartObject("material");
+            json.WriteString("grade", grade);
+            json.WriteNumber("amount", rewards.MaterialAmount);
+            json.WriteEndObject();
+        }
+        else
+        {
+            json.WriteNull("material");
+        }
+
+        json.WriteNumber("diamond", rewards.Diamond);
+        json.WriteNumber("skillpoint", rewards.SkillPoint);
+        json.WriteNumber("stars", rewards.Stars);
+        json.WriteEndObject();
+    }
 
     private static void WriteOptional(Utf8JsonWriter json, string name, int value)
     {

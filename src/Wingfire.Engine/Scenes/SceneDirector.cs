@@ -99,6 +99,9 @@ public sealed class SceneDirector
     {
         loop.FlushSettings();
         loop.DestroySceneObjects();
+
+        // A new scene owes no physics time to the last one, so it steps as it would from a fresh start.
+        loop.Time.Accumulator = 0f;
         ActiveScene = load.SceneName;
         LoadCount++;
         builders[load.SceneName](loop);

@@ -21,11 +21,34 @@ public sealed class RunRecord
 
     public IReadOnlyList<(string State, long Frame)> States => states;
 
-    /// <summary>Set once the result branch has run.</summary>
+    /// <summary>Set once the result panel (or the wave mode's result) has been filled and shown.</summary>
     public RunResult? Result { get; set; }
 
-    /// <summary>Enemies (and bosses) sent into play.</summary>
-    public int Spawned { get; set; }
+    /// <summary>The highest enemy kind the record counts.</summary>
+    public const int EnemyKinds = 20;
+
+    private readonly int[] spawnedByKind = new int[EnemyKinds + 1];
+
+    /// <summary>Enemies sent into play, of every kind.</summary>
+    public int Spawned { get; private set; }
+
+    /// <summary>The wave reached in the wave mode (1 for the first); 0 in a mission.</summary>
+    public int Wave { get; set; }
+
+    /// <summary>Enemies of kind 1..20 sent into play so far.</summary>
+    public int SpawnedOf(int kind) => kind is >= 1 and <= EnemyKinds ? spawnedByKind[kind] : 0;
+
+    /// <summary>Counts <paramref name="count"/> enemies of kind 1..20 sent into play; other kinds are not enemies and are ignored.</summary>
+    public void CountSpawn(int kind, int count = 1)
+    {
+        if (kind is < 1 or > EnemyKinds || count <= 0)
+        {
+            return;
+        }
+
+        spawnedByKind[kind] += count;
+        Spawned += count;
+    }
 
     /// <summary>Pool names in creation order.</summary>
     public IReadOnlyList<string> PoolNames => poolOrder;
@@ -45,5 +68,15 @@ public sealed class RunRecord
     }
 }
 
-/// <summary>How a mission ended.</summary>
-public sealed record RunResult(bool Win, long Score, long Coin, int Kills);
+/// <summary>How a mission ended: <see cref="Coin"/> counts the coins picked up, <see cref="Rewards"/> what the result paid.</summary>
+public sealed record RunResult(bool Win, long Score, long Coin, int Kills)
+{
+    public RunRewards? Rewards { get; init; }
+}
+
+/// <summary>
+/// What a result paid: the coin bonus (with a doubling of the mission's coins once it was paid),
+/// the material's grade ("bronze", "silver", "gold"; null when none) and amount, diamonds, skill
+/// points, and the stars recorded for the mission (0 when the result recorded none).
+/// </summary>
+public sealed record RunRewards(int Coin, string? Material, int MaterialAmount, int Diamond, int SkillPoint, int Stars);

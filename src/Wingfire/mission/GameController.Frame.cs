@@ -46,6 +46,8 @@ public sealed partial class GameController
         {
             StepLoadingBar();
         }
+
+        FollowPanels();
     }
 
     /// <summary>The progress check, every frame: loss, wave end, boss entry, win, in the order of each state.</summary>
@@ -91,8 +93,7 @@ public sealed partial class GameController
     public IEnumerator<Wait> delaySaveMe()
     {
         yield return Wait.Seconds(EndDelay);
-        SaveMePanel?.SetActive(true);
-        gs = GameState.result;
+        Revive.Open();
     }
 
     private void CheckMission()
@@ -135,7 +136,7 @@ public sealed partial class GameController
 
                 break;
             case GameState.result:
-                // The result panel's branch comes with the result screen.
+                Ending.Run();
                 break;
         }
     }
@@ -171,7 +172,7 @@ public sealed partial class GameController
 
                 break;
             case GameState.result:
-                // The result panel's branch comes with the result screen.
+                Ending.Run();
                 break;
         }
     }

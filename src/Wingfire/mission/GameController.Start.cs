@@ -5,6 +5,7 @@ using Wingfire.Engine.Services;
 using Wingfire.Engine.Storage;
 using Wingfire.Player;
 using Wingfire.Progression;
+using Wingfire.Services.Ads;
 using Wingfire.World;
 
 namespace Wingfire.Mission;
@@ -75,7 +76,7 @@ public sealed partial class GameController
         if (settings.GetInt(SaveKeys.Tut) >= TutorialDone)
         {
             waveObj?.SetActive(true);
-            // The banner advert is shown here once the advertising service exists.
+            AdsControll.THIS?.ShowBanner();
             StartRoutine(DelayBegin());
         }
         else
@@ -85,7 +86,7 @@ public sealed partial class GameController
                 imgTut[0].SetActive(true);
             }
 
-            // The banner advert is hidden here once the advertising service exists.
+            AdsControll.THIS?.HideBanner();
         }
 
         StartMusic(settings.GetInt(SaveKeys.Music) == 0);

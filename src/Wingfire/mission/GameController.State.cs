@@ -18,13 +18,8 @@ public sealed partial class GameController
 
     private void RecordState(GameState value)
     {
-        var record = RunRecord.Current;
-        record.AddState(NameOf(value), Loop.Time.FrameCount);
-        if (value == GameState.result)
-        {
-            // A later revive and a new result overwrite this.
-            record.Result = new RunResult(win, (long)score, coin, kills);
-        }
+        // The result itself is recorded when the result panel is filled (the revive offer is no result yet).
+        RunRecord.Current.AddState(NameOf(value), Loop.Time.FrameCount);
     }
 
     private static string NameOf(GameState value) => value switch

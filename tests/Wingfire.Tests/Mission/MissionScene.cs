@@ -14,6 +14,7 @@ using Wingfire.Mission;
 using Wingfire.Player;
 using Wingfire.Progression;
 using Wingfire.Services;
+using Wingfire.Services.Ads;
 using Wingfire.World;
 
 namespace Wingfire.Tests.Mission;
@@ -46,6 +47,8 @@ internal sealed class MissionScene : IDisposable
     public SceneObject? PathsContain;
     public AudioClip Siren = new("warningboss", new float[8], 8000);
 
+    private Action<MissionScene, GameController>? wire;
+
     private MissionScene()
     {
         ResetStatics();
@@ -62,9 +65,9 @@ internal sealed class MissionScene : IDisposable
     public PlayerController Plane => PlayerController.pc!;
 
     /// <summary>Mission mode: mission 5 of map 1 with spawners "1" and "3" (4 and 6 enemies).</summary>
-    public static MissionScene Mission(int needKill = 3, bool haveBoss = false, int map = 1, Action<MissionScene>? setup = null)
+    public static MissionScene Mission(int needKill = 3, bool haveBoss = false, int map = 1, Action<MissionScene>? setup = null, Action<MissionScene, GameController>? wire = null)
     {
-        var scene = new MissionScene();
+        var scene = new MissionScene { wire = wire };
         var s = scene.Loop.Settings;
         s.SetInt(SaveKeys.Mode, 1);
         s.SetInt(SaveKeys.Mission, 5);
@@ -81,9 +84,9 @@ internal sealed class MissionScene : IDisposable
     }
 
     /// <summary>Wave mode with a wave table of sixty entries; <paramref name="fill"/> sets their contents.</summary>
-    public static MissionScene Waves(Action<List<Turn>>? fill = null, Action<MissionScene>? setup = null)
+    public static MissionScene Waves(Action<List<Turn>>? fill = null, Action<MissionScene>? setup = null, Action<MissionScene, GameController>? wire = null)
     {
-        var scene = new MissionScene();
+        var scene = new MissionScene { wire = wire };
         scene.Loop.Settings.SetInt(SaveKeys.Mode, 2);
         var wave = scene.Loop.CreateObject(Wave.ObjectName).Add<Wave>();
         for (var i = 0; i < 60; i++)
@@ -105,9 +108,12 @@ internal sealed class MissionScene : IDisposable
         CameraController.cc = null;
         ObjectPoolerManager.ForgetInstance();
         SoundController.instance = null;
+        AdsControll.Forget();
         Wave.Instance = null;
         MenuController.countstar = 1;
         MenuController.next = false;
+        MenuController.openworldmap = false;
+        MenuController.openshop = false;
         RunRecord.Current = new RunRecord();
     }
 
@@ -274,6 +280,9 @@ internal sealed class MissionScene : IDisposable
         gc.bgSound2 = new AudioClip("music2", new float[8], 8000);
         gc.au = gcObject.Add<AudioSource>();
         Gc = gc;
+
+        // A harness may put real panels in place of the bare ones above, before the controller starts.
+        wire?.Invoke(this, gc);
         gcObject.SetActive(true);
     }
 }

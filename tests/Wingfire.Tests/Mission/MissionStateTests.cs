@@ -40,7 +40,11 @@ public sealed class MissionStateTests : IDisposable
         Assert.False(scene.Gc.win);
         Assert.All(scene.Bosses, b => Assert.False(b.ActiveSelf));
         Assert.False(scene.SaveMePanel.ActiveSelf);
-        Assert.Equal(new RunResult(false, 0, 0, 0), RunRecord.Current.Result);
+
+        // The result is recorded once the result branch has run, at the next check.
+        Assert.Null(RunRecord.Current.Result);
+        scene.Step();
+        Assert.Equal(new RunResult(false, 0, 0, 0), RunRecord.Current.Result! with { Rewards = null });
     }
 
     [Fact]
@@ -162,7 +166,8 @@ public sealed class MissionStateTests : IDisposable
         Assert.InRange(toResult, 89, 92);
         Assert.False(scene.ExitEffect.Object.ActiveSelf);
         Assert.True(scene.Gc.win);
-        Assert.Equal(new RunResult(true, 40, 7, 1), RunRecord.Current.Result);
+        scene.Step();
+        Assert.Equal(new RunResult(true, 40, 7, 1), RunRecord.Current.Result! with { Rewards = null });
         Assert.Equal(["begin", "play", "result"], RunRecord.Current.States.Select(s => s.State));
     }
 

@@ -68,6 +68,55 @@ public static class HudArt
     /// <summary>Loading bar fill, 816 x 40 px: the frame's rect inset by <see cref="BarInset"/> px; fill it horizontally.</summary>
     public const string LoadingFill = "Sprite/hud/loading-fill";
 
+    /// <summary>Wide text button in blue, for the second choice of a panel, 480 x 150 px like <see cref="ButtonWide"/>.</summary>
+    public const string ButtonWideBlue = "Sprite/hud/button-wide-blue";
+
+    /// <summary>Wide text button in green, for watching a rewarded video, 480 x 150 px like <see cref="ButtonWide"/>.</summary>
+    public const string ButtonWideGreen = "Sprite/hud/button-wide-green";
+
+    /// <summary>Result headline ribbons (the win, the loss and the wave-mode result), 1080 x 230 px like <see cref="TitleBanner"/>.</summary>
+    public const string HeadlineWin = "Sprite/hud/headline-win";
+
+    public const string HeadlineLoss = "Sprite/hud/headline-loss";
+
+    public const string HeadlineWave = "Sprite/hud/headline-wave";
+
+    /// <summary>Upgrade materials, 128 px each.</summary>
+    public const string MaterialBronze = "Sprite/hud/material-bronze";
+
+    public const string MaterialSilver = "Sprite/hud/material-silver";
+
+    public const string MaterialGold = "Sprite/hud/material-gold";
+
+    /// <summary>Skill point badge, 128 px.</summary>
+    public const string SkillPoint = "Sprite/hud/skill-point";
+
+    /// <summary>White button glyphs with a dark outline, 96 px each, drawn over a button.</summary>
+    public const string IconClose = "Sprite/hud/icon-close";
+
+    public const string IconPlay = "Sprite/hud/icon-play";
+
+    public const string IconReplay = "Sprite/hud/icon-replay";
+
+    public const string IconNext = "Sprite/hud/icon-next";
+
+    public const string IconMap = "Sprite/hud/icon-map";
+
+    public const string IconShop = "Sprite/hud/icon-shop";
+
+    public const string IconVideo = "Sprite/hud/icon-video";
+
+    public const string IconPause = "Sprite/hud/icon-pause";
+
+    /// <summary>A pointing hand for the first-run pictures, 160 x 200 px, the fingertip at the top.</summary>
+    public const string Hand = "Sprite/hud/hand";
+
+    /// <summary>The advert banner strip, 1080 x 160 px; its picture goes in the well at x 18 to 142.</summary>
+    public const string AdBanner = "Sprite/hud/ad-banner";
+
+    /// <summary>The "AD" tag on every advert, 120 x 64 px.</summary>
+    public const string AdTag = "Sprite/hud/ad-tag";
+
     /// <summary>Canvas pixels between a bar frame's edge and its fill, on every side.</summary>
     public const float BarInset = 12f;
 
@@ -93,6 +142,26 @@ public static class HudArt
         (ButtonRound, 160, 160),
         (LoadingFrame, 840, 64),
         (LoadingFill, 816, 40),
+        (ButtonWideBlue, 480, 150),
+        (ButtonWideGreen, 480, 150),
+        (HeadlineWin, 1080, 230),
+        (HeadlineLoss, 1080, 230),
+        (HeadlineWave, 1080, 230),
+        (MaterialBronze, 128, 128),
+        (MaterialSilver, 128, 128),
+        (MaterialGold, 128, 128),
+        (SkillPoint, 128, 128),
+        (IconClose, 96, 96),
+        (IconPlay, 96, 96),
+        (IconReplay, 96, 96),
+        (IconNext, 96, 96),
+        (IconMap, 96, 96),
+        (IconShop, 96, 96),
+        (IconVideo, 96, 96),
+        (IconPause, 96, 96),
+        (Hand, 160, 200),
+        (AdBanner, 1080, 160),
+        (AdTag, 120, 64),
     ];
 
     /// <summary>Registers every HUD picture in the loop's resources.</summary>

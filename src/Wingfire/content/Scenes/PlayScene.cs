@@ -2,6 +2,8 @@ using System.Numerics;
 using Wingfire.Bosses;
 using Wingfire.Content.Campaign;
 using Wingfire.Content.Catalog;
+using Wingfire.Content.Scenes.Ads;
+using Wingfire.Content.Templates;
 using Wingfire.Enemies;
 using Wingfire.Engine;
 using Wingfire.Engine.Animation;
@@ -9,6 +11,7 @@ using Wingfire.Engine.Audio;
 using Wingfire.Engine.Physics;
 using Wingfire.Engine.Rendering;
 using Wingfire.Mission;
+using Wingfire.Mission.Panels;
 using Wingfire.Player;
 using Wingfire.Progression;
 using Wingfire.Services;
@@ -41,6 +44,9 @@ public static class PlayScene
 
     public static void Build(GameLoop loop)
     {
+        // Every start of a mission, a replay too, runs from the seed: the same seed, the same run.
+        loop.Random.Reset(loop.Random.Seed);
+        loop.DecorRandom.Reset(loop.DecorRandom.Seed);
         var bank = SoundBank.Shared;
         BuildCamera();
         var ground = BuildScenery(loop);
@@ -53,10 +59,12 @@ public static class PlayScene
 
         var sound = SoundController.CreateIn(loop, bank);
         _ = sound;
+        AdOverlayBuilder.Ensure(loop);
         BuildController(loop, bank, ground);
         if (Autoplay)
         {
             Pilot.Attach(loop);
+            PilotDeclinesRevive.Attach(loop);
         }
 
         void BuildCamera()
@@ -147,8 +155,11 @@ public static class PlayScene
         for (var i = 1; i <= SpawnerCount; i++)
         {
             var spawner = spawners.CreateChild(i.ToString(System.Globalization.CultureInfo.InvariantCulture), active: false);
-            gc.activeE.Add(spawner.Add<SpawnAllEnemy>());
+            gc.activeE.Add(spawner.Add(SpawnerKinds.Create(i)));
         }
+
+        // Kind 16 is not pooled: its formation of four are scene objects the spawner reuses.
+        EnemyTemplates.BuildFormation(loop, gc);
 
         var bosses = loop.CreateObject("Bosses");
         foreach (var name in BossPlaces)

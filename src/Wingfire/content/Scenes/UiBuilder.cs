@@ -84,6 +84,42 @@ public static class UiBuilder
         return button;
     }
 
+    /// <summary>
+    /// A panel: a dimmed cover over the whole canvas that takes every touch, with a centred frame.
+    /// Returns the frame; its parent is the cover, which starts hidden.
+    /// </summary>
+    public static SceneObject Panel(SceneObject canvas, string name, Sprite frame, float width, float height, float dim = 0.62f)
+    {
+        var cover = Image(canvas, name, null, Fill(), new Color(0f, 0f, 0f, dim), raycastTarget: true);
+        var box = Image(cover.Object, "Frame", frame, At(0.5f, 0.5f, 0f, 0f, width, height));
+        cover.Object.SetActive(false);
+        return box.Object;
+    }
+
+    /// <summary>A round button with a glyph on it.</summary>
+    public static UiButton IconButton(SceneObject parent, string name, Sprite face, Sprite icon, Action<UiRect> layout, float iconSize = 84f)
+    {
+        var button = Button(parent, name, face, layout);
+        Image(button.Object, "Icon", icon, At(0.5f, 0.5f, 0f, 6f, iconSize, iconSize));
+        return button;
+    }
+
+    /// <summary>A wide button with a glyph at its left and a caption beside it.</summary>
+    public static UiButton CaptionButton(SceneObject parent, string name, Sprite face, Sprite? icon, string caption, Action<UiRect> layout, float fontSize = 48f)
+    {
+        var button = Button(parent, name, face, layout);
+        var left = 40f;
+        if (icon != null)
+        {
+            Image(button.Object, "Icon", icon, r => r.Place(0f, 0.5f, new Vector2(36f, 6f), new Vector2(84f, 84f)));
+            left = 120f;
+        }
+
+        // The face sits above the button's darker lip: the caption centres on the face.
+        Text(button.Object, "Text", caption, fontSize, r => r.Stretch(left, 14f, icon != null ? 30f : 40f, 0f), bold: true);
+        return button;
+    }
+
     /// <summary>Layout: a fixed-size element at an anchor point of its parent, offset by pixels.</summary>
     public static Action<UiRect> At(float anchorX, float anchorY, float x, float y, float width, float height) =>
         r => r.Place(anchorX, anchorY, new Vector2(x, y), new Vector2(width, height));
