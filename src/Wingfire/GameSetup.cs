@@ -67,6 +67,7 @@ public static class GameSetup
         PlaneArt.Register(loop);
         ItemArt.Register(loop);
         PickupArt.Register(loop);
+        BossArt.Register(loop);
         EffectTemplates.Register(loop);
         PickupTemplates.Register(loop);
         ProjectileTemplates.Register(loop);
