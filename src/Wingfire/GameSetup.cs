@@ -1,4 +1,5 @@
 using Wingfire.Content;
+using Wingfire.Content.Bosses;
 using Wingfire.Content.Campaign;
 using Wingfire.Content.Catalog;
 using Wingfire.Content.Data;
@@ -73,6 +74,7 @@ public static class GameSetup
         ProjectileTemplates.Register(loop);
         WeaponTemplates.Register(loop);
         PlaneTemplates.Register(loop);
+        BossBulletTemplates.Register(loop, BossTable.Current);
     }
 
     /// <summary>Validates every content file; returns the errors (empty when all is well).</summary>
@@ -81,6 +83,7 @@ public static class GameSetup
         var errors = new ContentErrors();
         CampaignTable.Load(errors);
         FlightPaths.Load(errors);
+        BossTable.Load(errors);
         SoundBank.Check(errors);
         if (!errors.Any)
         {

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Wingfire.Bosses;
+using Wingfire.Content.Bosses;
 using Wingfire.Content.Campaign;
 using Wingfire.Content.Catalog;
+using Wingfire.Content.Templates;
 using Wingfire.Enemies;
 using Wingfire.Engine;
 using Wingfire.Engine.Animation;
@@ -150,14 +151,7 @@ public static class PlayScene
             gc.activeE.Add(spawner.Add<SpawnAllEnemy>());
         }
 
-        var bosses = loop.CreateObject("Bosses");
-        foreach (var name in BossPlaces)
-        {
-            var place = bosses.CreateChild(name, active: false);
-            place.Position = new Vector3(0f, ViewMetrics.OrthographicSize + 2f, 0f);
-            place.Add<BossController>();
-            gc.bosslst.Add(place);
-        }
+        gc.bosslst.AddRange(BossTemplates.BuildAll(loop, loop.CreateObject("Bosses"), BossPlaces, BossTable.Current));
 
         var exit = loop.CreateObject("ExitEffect", active: false);
         var exitRenderer = exit.Add<SpriteRenderer>();
