@@ -3,6 +3,7 @@ using Wingfire.Content.Bosses;
 using Wingfire.Content.Campaign;
 using Wingfire.Content.Catalog;
 using Wingfire.Content.Data;
+using Wingfire.Content.Enemies;
 using Wingfire.Content.Scenes;
 using Wingfire.Content.Templates;
 using Wingfire.Engine;
@@ -68,12 +69,15 @@ public static class GameSetup
         PlaneArt.Register(loop);
         ItemArt.Register(loop);
         PickupArt.Register(loop);
+        EnemyArt.Register(loop);
         BossArt.Register(loop);
         EffectTemplates.Register(loop);
         PickupTemplates.Register(loop);
         ProjectileTemplates.Register(loop);
         WeaponTemplates.Register(loop);
         PlaneTemplates.Register(loop);
+        EnemyTemplates.Register(loop);
+        EnemyBulletTemplates.Register(loop);
         BossBulletTemplates.Register(loop, BossTable.Current);
     }
 
@@ -83,6 +87,9 @@ public static class GameSetup
         var errors = new ContentErrors();
         CampaignTable.Load(errors);
         FlightPaths.Load(errors);
+        EnemyTable.Load(errors);
+        EnemyBulletTable.Load(errors);
+        SpawnerTable.Load(errors);
         BossTable.Load(errors);
         SoundBank.Check(errors);
         if (!errors.Any)

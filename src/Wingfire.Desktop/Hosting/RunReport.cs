@@ -52,6 +52,25 @@ internal static class RunReport
         }
 
         json.WriteNumber("spawned", record.Spawned);
+        json.WriteStartObject("spawnedByKind");
+        for (var kind = 1; kind <= RunRecord.EnemyKinds; kind++)
+        {
+            if (record.SpawnedOf(kind) > 0)
+            {
+                json.WriteNumber(kind.ToString(System.Globalization.CultureInfo.InvariantCulture), record.SpawnedOf(kind));
+            }
+        }
+
+        json.WriteEndObject();
+        if (record.Mode == 2 && record.Wave > 0)
+        {
+            json.WriteNumber("wave", record.Wave);
+        }
+        else
+        {
+            json.WriteNull("wave");
+        }
+
         json.WriteStartObject("pools");
         foreach (var name in record.PoolNames)
         {

@@ -6,7 +6,7 @@ namespace Wingfire.Engine.Ui;
 /// <summary>
 /// A text drawn inside the element's rect. The characters live in a reusable buffer, so HUD code
 /// can set a number every frame without making strings: <see cref="SetText(string, int)"/> and
-/// <see cref="SetNumber"/> allocate nothing once the buffer is big enough. Does not catch touches
+/// <see cref="SetNumber(int)"/> allocate nothing once the buffer is big enough. Does not catch touches
 /// unless <see cref="UiGraphic.RaycastTarget"/> is turned on.
 /// </summary>
 public sealed class UiText : UiGraphic
@@ -94,6 +94,25 @@ public sealed class UiText : UiGraphic
 
     /// <summary>Sets the number alone.</summary>
     public void SetNumber(int number) => SetText(string.Empty, number);
+
+    /// <summary>Sets a float in a .NET numeric <paramref name="format"/> ("G7" ...), invariant, without making a string.</summary>
+    public void SetNumber(float number, string format)
+    {
+        Span<char> digits = stackalloc char[32];
+        if (!number.TryFormat(digits, out var n, format, CultureInfo.InvariantCulture))
+        {
+            SetText(number.ToString(format, CultureInfo.InvariantCulture));
+            return;
+        }
+
+        if (Holds(digits[..n], default))
+        {
+            return;
+        }
+
+        buffer.Clear().Append(digits[..n]);
+        Changed(null);
+    }
 
     private bool Holds(ReadOnlySpan<char> head, ReadOnlySpan<char> tail)
     {

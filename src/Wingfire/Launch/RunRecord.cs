@@ -24,8 +24,31 @@ public sealed class RunRecord
     /// <summary>Set once the result branch has run.</summary>
     public RunResult? Result { get; set; }
 
-    /// <summary>Enemies (and bosses) sent into play.</summary>
-    public int Spawned { get; set; }
+    /// <summary>The highest enemy kind the record counts.</summary>
+    public const int EnemyKinds = 20;
+
+    private readonly int[] spawnedByKind = new int[EnemyKinds + 1];
+
+    /// <summary>Enemies sent into play, of every kind.</summary>
+    public int Spawned { get; private set; }
+
+    /// <summary>The wave reached in the wave mode (1 for the first); 0 in a mission.</summary>
+    public int Wave { get; set; }
+
+    /// <summary>Enemies of kind 1..20 sent into play so far.</summary>
+    public int SpawnedOf(int kind) => kind is >= 1 and <= EnemyKinds ? spawnedByKind[kind] : 0;
+
+    /// <summary>Counts <paramref name="count"/> enemies of kind 1..20 sent into play; other kinds are not enemies and are ignored.</summary>
+    public void CountSpawn(int kind, int count = 1)
+    {
+        if (kind is < 1 or > EnemyKinds || count <= 0)
+        {
+            return;
+        }
+
+        spawnedByKind[kind] += count;
+        Spawned += count;
+    }
 
     /// <summary>Pool names in creation order.</summary>
     public IReadOnlyList<string> PoolNames => poolOrder;

@@ -33,5 +33,18 @@ public static class GameLayers
         layers.Define(BossBeam, "BossBeam");
         layers.Define(LaserLine, "LaserLine");
         layers.Define(Border, "Border");
+
+        // Pairs whose contacts nobody reads: without them the busiest waves raise far fewer
+        // callbacks (enemy shots cross each other and the enemies all the time).
+        layers.SetCollision(Enemy, Enemy, false);
+        layers.SetCollision(Enemy, EnemyBullet, false);
+        layers.SetCollision(EnemyBullet, EnemyBullet, false);
+        layers.SetCollision(PlayerBullet, PlayerBullet, false);
+        layers.SetCollision(EnemyBullet, Border, false);
+        layers.SetCollision(EnemyBullet, Item, false);
+        layers.SetCollision(Enemy, Item, false);
+        layers.SetCollision(PlayerBullet, Item, false);
+        layers.SetCollision(Enemy, LaserLine, false);
+        layers.SetCollision(EnemyBullet, LaserLine, false);
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Wingfire.Engine.Ui;
 using Wingfire.Progression;
 
@@ -28,7 +27,7 @@ public sealed partial class GameController
         countcombo++;
         kills++;
         score += countcombo * _score;
-        scoreText?.SetText(score.ToString("G7", CultureInfo.InvariantCulture));
+        scoreText?.SetNumber(score, "G7");
         if (countcombo > 1 && comboText != null)
         {
             comboText.Object.SetActive(true);

@@ -25,6 +25,7 @@ public sealed partial class GameController
     {
         totalenemy = 0;
         totalstaticE = 0;
+        Launch.RunRecord.Current.Wave = currentWave + 1;
         var table = Wave.Instance;
         if (table == null || currentWave >= table.turns.Count)
         {

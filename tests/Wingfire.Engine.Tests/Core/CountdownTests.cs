@@ -34,7 +34,7 @@ public sealed class CountdownTests
         protected internal override void OnFrame()
         {
             Steps++;
-            remaining -= 0.01f * Time.Scale;
+            Wingfire.Engine.Countdown.Tick(ref remaining, Time.Scale);
         }
     }
 }

@@ -148,8 +148,11 @@ public static class PlayScene
         for (var i = 1; i <= SpawnerCount; i++)
         {
             var spawner = spawners.CreateChild(i.ToString(System.Globalization.CultureInfo.InvariantCulture), active: false);
-            gc.activeE.Add(spawner.Add<SpawnAllEnemy>());
+            gc.activeE.Add(spawner.Add(SpawnerKinds.Create(i)));
         }
+
+        // Kind 16 is not pooled: its formation of four are scene objects the spawner reuses.
+        EnemyTemplates.BuildFormation(loop, gc);
 
         gc.bosslst.AddRange(BossTemplates.BuildAll(loop, loop.CreateObject("Bosses"), BossPlaces, BossTable.Current));
 
