@@ -1,5 +1,7 @@
 using System.Numerics;
 using Wingfire.Engine;
+using Wingfire.Launch;
+using Wingfire.Mission;
 using Wingfire.World;
 
 namespace Wingfire.Bosses;
@@ -132,12 +134,21 @@ public sealed partial class CheckDamageOfBoss
             return;
         }
 
-        var pool = Loop.Random.Range(0, 1) == 0 ? pools.attackminiPooler : pools.targetminiPooler;
-        if (pool != null)
+        var attack = Loop.Random.Range(0, 1) == 0;
+        var pool = attack ? pools.attackminiPooler : pools.targetminiPooler;
+        if (pool == null)
         {
-            Fire(pool, Object.Position, 0f);
+            return;
         }
+
+        Fire(pool, Object.Position, 0f);
+        GameController.gc?.allenemy.Add(bullet!);
+        RunRecord.Current.CountSpawn(attack ? AttackMiniKind : TargetMiniKind);
     }
+
+    // The enemy kinds of the bay's mini planes.
+    private const int TargetMiniKind = 19;
+    private const int AttackMiniKind = 20;
 
     private static ObjectPoolerManager? Pools => ObjectPoolerManager.Instance;
 
