@@ -13,15 +13,15 @@ internal static class Program
                 return 0;
             case "enemies":
                 var trace = Array.IndexOf(args, "--trace") > 0;
-                EnemyBench.Run("mission59", trace);
-                EnemyBench.Run("wave60", trace);
+                EnemyBench.Run(59, trace);
+                EnemyBench.Run(60, trace);
                 return 0;
             default:
                 Console.Error.WriteLine(mode.Length == 0 ? "Name a benchmark to run." : $"Unknown benchmark \"{mode}\".");
                 Console.Error.WriteLine("Usage: dotnet run -c Release --project bench/Wingfire.Bench -- <mode>");
                 Console.Error.WriteLine("Modes:");
                 Console.Error.WriteLine("  engine   frames of a scene with 2,000 sprites, 1,000 moving trigger circles and 200 routines");
-                Console.Error.WriteLine("  enemies  the busiest campaign mission (59, three stars) and wave 60, flown by the pilot [--trace: list allocating frames]");
+                Console.Error.WriteLine("  enemies  waves of the busiest campaign mission (59, three stars) and wave 60, flown by the pilot [--trace: list allocating frames]");
                 return 2;
         }
     }

@@ -183,6 +183,14 @@ public sealed partial class BulletEnemy : Unit
             return;
         }
 
+        if (OutOfPlay())
+        {
+            // Born outside the view (fired by an enemy below it, say) it never leaves the view,
+            // so its effect lifetime would never put it away.
+            Object.SetActive(false);
+            return;
+        }
+
         if (type == Type.missle && !Home())
         {
             return;
@@ -225,6 +233,21 @@ public sealed partial class BulletEnemy : Unit
 
                 break;
         }
+    }
+
+    /// <summary>How far beyond the play area's bounds a bullet may be before it is put away.</summary>
+    public const float OutOfPlayMargin = 2f;
+
+    private bool OutOfPlay()
+    {
+        if (World.CameraController.cc is not { } cc)
+        {
+            return false;
+        }
+
+        var p = Object.Position;
+        return p.Y < cc.lowerBound - OutOfPlayMargin || p.Y > cc.upperBound + 6f
+            || p.X < cc.leftBound - OutOfPlayMargin || p.X > cc.rightBound + OutOfPlayMargin;
     }
 
     // One push of speedMoving × 0.01 along a direction, for one physics step.

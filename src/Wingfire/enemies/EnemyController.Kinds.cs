@@ -60,7 +60,10 @@ public partial class EnemyController
     /// <summary>Kind 16: the holder's beam crosses to the partner, who takes over; a lost partner ends the pair's fire.</summary>
     public void E16() => BeamRelay.Step(this);
 
-    /// <summary>Kind 17, set-up: lasers off; the first pair burns for 1.0.</summary>
+    /// <summary>
+    /// Kind 17, set-up: lasers off; the first pair burns for 1.0. A ship that went down with its
+    /// lasers burning had its body frozen; it moves again in its next life.
+    /// </summary>
     public void Begin17()
     {
         for (var i = 0; i < gunPos.Count; i++)
@@ -69,6 +72,10 @@ public partial class EnemyController
         }
 
         timedelaydisplaybullet = FirstLaserBurn;
+        if (sa != null)
+        {
+            sa.PlaybackSpeed = 1f;
+        }
     }
 
     /// <summary>

@@ -91,6 +91,9 @@ public partial class SpawnAllEnemy : Component
         }
     }
 
+    // The pacing table is read when the scene is built, not at the first spawn.
+    protected override void OnCreated() => rows = SpawnerTable.Current;
+
     /// <summary>Whether the spawner has nothing left to do (then it puts itself away); the routine's first test.</summary>
     internal bool Spent()
     {

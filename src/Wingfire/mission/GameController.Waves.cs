@@ -44,10 +44,11 @@ public sealed partial class GameController
         }
     }
 
+    // Kept and rearmed, since waves change again and again.
+    private DelayRoutine? waveChangeEnd;
+
     /// <summary>Ends a wave change after the banner's time; the next change may begin then.</summary>
-    public IEnumerator<Wait> donechangeWave()
-    {
-        yield return Wait.Seconds(EndDelay);
-        changewave = false;
-    }
+    public IEnumerator<Wait> donechangeWave() => (waveChangeEnd ??= new DelayRoutine(EndWaveChange)).Arm(EndDelay);
+
+    private void EndWaveChange() => changewave = false;
 }

@@ -12,11 +12,12 @@ public sealed class TitleBanner : Component
     /// <summary>Seconds of game time the banner stays up.</summary>
     public float displayTime = 2.5f;
 
-    protected override void OnEnabled() => StartRoutine(HideLater());
+    // Kept and rearmed: the banner shows at every wave change.
+    private readonly DelayRoutine hideLater;
 
-    private IEnumerator<Wait> HideLater()
-    {
-        yield return Wait.Seconds(displayTime);
-        Object.SetActive(false);
-    }
+    public TitleBanner() => hideLater = new DelayRoutine(Hide);
+
+    protected override void OnEnabled() => StartRoutine(hideLater.Arm(displayTime));
+
+    private void Hide() => Object.SetActive(false);
 }

@@ -15,20 +15,71 @@ public sealed partial class PlayerController
     {
         fillAlpha = Loop.Properties.Id("_FillAlpha");
         fillColor = Loop.Properties.Id("_FillColor");
-        for (var i = 0; i < FlashBlinks; i++)
+
+        // A body per running flash, kept and rearmed: hits come all the time.
+        foreach (var body in flashes)
         {
-            block.SetFloat(fillAlpha, 1f);
-            block.SetColor(fillColor, Color.White);
-            ApplyFlash();
-            yield return Wait.Frame;
-            block.SetColor(fillColor, Color.White);
-            ApplyFlash();
-            yield return Wait.Frame;
-            block.SetFloat(fillAlpha, 0f);
-            ApplyFlash();
-            yield return Wait.Frame;
+            if (!body.Busy)
+            {
+                return body.Arm();
+            }
         }
+
+        var made = new FlashBody(this);
+        flashes.Add(made);
+        return made.Arm();
     }
 
+    private readonly List<FlashBody> flashes = [];
+
     private void ApplyFlash() => meshRenderer?.SetPropertyBlock(block);
+
+    // One flash: three frames per blink (fill on, on again, off), ten blinks.
+    private sealed class FlashBody(PlayerController pc) : IEnumerator<Wait>
+    {
+        private int step;
+
+        public bool Busy { get; private set; }
+
+        public Wait Current => Wait.Frame;
+
+        object System.Collections.IEnumerator.Current => Current;
+
+        public FlashBody Arm()
+        {
+            step = 0;
+            Busy = true;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (step >= FlashBlinks * 3)
+            {
+                return false;
+            }
+
+            var block = pc.block;
+            switch (step++ % 3)
+            {
+                case 0:
+                    block.SetFloat(pc.fillAlpha, 1f);
+                    block.SetColor(pc.fillColor, Color.White);
+                    break;
+                case 1:
+                    block.SetColor(pc.fillColor, Color.White);
+                    break;
+                default:
+                    block.SetFloat(pc.fillAlpha, 0f);
+                    break;
+            }
+
+            pc.ApplyFlash();
+            return true;
+        }
+
+        public void Reset() => step = 0;
+
+        public void Dispose() => Busy = false;
+    }
 }

@@ -92,8 +92,17 @@ public sealed class PlaySceneTests : IDisposable
     [Fact]
     public void Steady_play_allocates_nothing_per_frame()
     {
-        var loop = Start(new LaunchRequest { Mission = 16, Stars = 2 });
-        Steps(loop, 400);
+        // Past the first waves, once every pooled enemy has flown once (a path enemy sizes its
+        // flight's table at its first flight) and the pools have their working size.
+        var loop = Start(new LaunchRequest { Waves = true, Autoplay = true, Plane = "player1", Level = 10 });
+        Steps(loop, 3600);
+        for (var i = 0; i < 600 && GameController.gc!.allenemy.Count < 2; i++)
+        {
+            loop.Step();
+        }
+
+        Assert.Equal(GameState.play, GameController.gc!.gs);
+        Assert.True(GameController.gc.allenemy.Count >= 2, "enemies are fighting");
 
         var allocated = AllocationProbe.Measure(() =>
         {

@@ -47,8 +47,5 @@ public sealed record EnemyBulletInfo
     /// <summary>Directions (degrees about z, 0 up, 180 down) of the bullets it bursts or scatters into.</summary>
     public required ImmutableArray<float> Scatter { get; init; }
 
-    /// <summary>Degrees a second the art spins (bombs and blasts), 0 for none.</summary>
-    public required float Spin { get; init; }
-
     public Vector2 Size => SizePixels / ViewMetrics.PixelsPerUnit;
 }

@@ -132,7 +132,6 @@ public sealed class EnemyBulletTable
             Delay = e.Float("delay", errors, 0f, min: 0f, max: 30f),
             Drag = e.Float("drag", errors, 0f, min: 0f, max: 50f),
             Scatter = [.. e.FloatList("scatter", errors, [])],
-            Spin = e.Float("spin", errors, 0f),
         };
         e.Finish(errors);
         CheckBindings(e, info, errors);

@@ -52,7 +52,7 @@ public static class EnemyBulletTemplates
         Add(loop, "enemy18warningPooler", WarningTemplate, obj => BuildWarning(obj, warning));
     }
 
-    /// <summary>Whether a bullet of this flight goes along its own down axis (its art is then shown turned round).</summary>
+    /// <summary>Whether a bullet of this flight goes along its own down axis (its art is then shown flipped).</summary>
     public static bool FliesBackward(BulletEnemy.Type type) => type is BulletEnemy.Type.topdown or BulletEnemy.Type.topdownandstop;
 
     private static void Add(GameLoop loop, string pool, string name, Action<SceneObject> build) =>
@@ -62,16 +62,14 @@ public static class EnemyBulletTemplates
     {
         obj.Layer = GameLayers.EnemyBullet;
         obj.Add<CircleCollider>().Radius = info.Radius;
-        var look = obj.CreateChild("art");
-        look.LocalRotationZ = FliesBackward(info.Type) ? 180f : 0f;
-        var sprite = look.Add<SpriteRenderer>();
+
+        // The picture is on the bullet's own object: its effect lifetime hears when it leaves the
+        // view. Art points up; a bullet that flies along its down axis shows it flipped.
+        var sprite = obj.Add<SpriteRenderer>();
         sprite.Sprite = art;
         sprite.SortingLayerName = "Bullet";
         sprite.SortingOrder = 10;
-        if (info.Spin != 0f)
-        {
-            obj.Add<SkeletalAnimation>().AddBone(look, new BoneMotion(SpinDegreesPerSecond: info.Spin));
-        }
+        sprite.FlipY = FliesBackward(info.Type);
 
         var bullet = obj.Add<BulletEnemy>();
         bullet.type = info.Type;
