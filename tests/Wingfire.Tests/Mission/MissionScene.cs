@@ -1,5 +1,5 @@
 using System.Numerics;
-using Wingfire.Bosses;
+using Wingfire.Tests.Bosses;
 using Wingfire.Content;
 using Wingfire.Content.Scenes;
 using Wingfire.Enemies;
@@ -236,7 +236,7 @@ internal sealed class MissionScene : IDisposable
         for (var i = 0; i < 5; i++)
         {
             var obj = loop.CreateObject("Boss" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), active: false);
-            obj.Add<BossController>();
+            StandInBoss.Add(obj);
             Bosses.Add(obj);
         }
 
