@@ -1,5 +1,4 @@
 using System.Numerics;
-using Wingfire.Tests.Bosses;
 using Wingfire.Content;
 using Wingfire.Content.Scenes;
 using Wingfire.Enemies;
@@ -14,6 +13,7 @@ using Wingfire.Mission;
 using Wingfire.Player;
 using Wingfire.Progression;
 using Wingfire.Services;
+using Wingfire.Tests.Bosses;
 using Wingfire.World;
 
 namespace Wingfire.Tests.Mission;

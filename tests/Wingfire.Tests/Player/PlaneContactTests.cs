@@ -1,8 +1,8 @@
 using System.Numerics;
-using Wingfire.Tests.Bosses;
 using Wingfire.Content;
 using Wingfire.Mission;
 using Wingfire.Player;
+using Wingfire.Tests.Bosses;
 
 namespace Wingfire.Tests.Player;
 
