@@ -25,6 +25,9 @@ public partial class BossController : Unit
         boss4 = 3,
     }
 
+    /// <summary>Map 4: the bay launches only while fewer than this many of its mini planes are alive.</summary>
+    public const int MaxMiniPlanes = 6;
+
     /// <summary>How far to each side of the map-4 fortress its two flank wrecks appear.</summary>
     public const float FlankOffset = 1.5f;
 

@@ -10,9 +10,6 @@ namespace Wingfire.Bosses;
 /// </summary>
 internal sealed class Boss4Plan : IBossPlan
 {
-    /// <summary>The bay launches only while fewer than this many of the boss's mini planes are alive.</summary>
-    public const int MaxMiniPlanes = 6;
-
     private const int Rockets = 10;
     private const int Missiles = 6;
     private const int EnergyShots = 10;
@@ -76,7 +73,7 @@ internal sealed class Boss4Plan : IBossPlan
             PlayIf(energy.First && (left != null || right != null), soundGame.energyshot);
         }
 
-        if (b.countminiplane < MaxMiniPlanes && bay.Step(ref b.timedelaydisplaybullet, scale, 1, BayReload))
+        if (b.countminiplane < BossController.MaxMiniPlanes && bay.Step(ref b.timedelaydisplaybullet, scale, 1, BayReload))
         {
             // A fallen bay launches nothing, so nothing is counted.
             if (b.Standing(5) is { } hatch)

@@ -15,7 +15,7 @@ namespace Wingfire.Content.Templates;
 /// The templates of the boss pools, registered where the pool manager looks for them: each
 /// bullet of bosses.ini (a <see cref="BulletBoss"/> with its art, hit circle and, for a plain
 /// bullet, the body its push acts on; every one goes back to its pool once it has left the
-/// view), and the mark of the map-4 marking rockets, a pulsing ring that removes itself should
+/// view, a homing missile after 4 seconds of flight), and the mark of the map-4 marking rockets, a pulsing ring that removes itself should
 /// its rocket be gone before it.
 /// </summary>
 public static class BossBulletTemplates
@@ -30,6 +30,9 @@ public static class BossBulletTemplates
     private const float Mass = 0.01f;
     private const float PushShare = 0.01f;
     private const float PushSeconds = 0.02f;
+
+    // DestroyUnit's mode that removes its object 4 seconds after it was taken, seen or not.
+    private const int FuelLifetime = 3;
 
     // The mark outlives its rocket's climb by this much.
     private const float MarkSpare = 1.5f;
@@ -114,8 +117,13 @@ public static class BossBulletTemplates
             renderer.SortingOrder = -1;
         }
 
-        // Back to the pool once it has left the view.
-        obj.Add<DestroyUnit>();
+        // Back to the pool once it has left the view; a homing missile, which may chase the plane
+        // about the view for good, once its fuel is spent (the effect lifetime's 4 seconds).
+        var lifetime = obj.Add<DestroyUnit>();
+        if (info.Type == BulletBoss.Type.missle)
+        {
+            lifetime.lighting = FuelLifetime;
+        }
     }
 
     private static void BuildMark(SceneObject obj, AnimationState state)

@@ -47,6 +47,10 @@ public static class BossTemplates
     // The flame's collider covers the jet short of its fading tip.
     private const float FlameReach = 0.9f;
 
+    // The plane's laser stops its collider half a unit short of what its ray hits, so a turret's
+    // laser check reaches that far past its hit circle (and wears down a close neighbour with it).
+    private const float LaserReach = 0.6f;
+
     private const float SmokeSeconds = 1.2f;
     private const float BeamFlicker = 0.12f;
     private const float FlameFlicker = 0.18f;
@@ -145,7 +149,7 @@ public static class BossTemplates
         obj.Add<CircleCollider>().Radius = layout.Radius;
         var turret = obj.Add<CheckDamageOfBoss>();
         turret.totalHealth = health;
-        turret.radius = layout.Radius;
+        turret.radius = layout.Radius + LaserReach;
         turret.lm = LayerMask.Of(GameLayers.LaserBeam);
         turret.myBoss = boss;
         turret.MyEffect = wreck;
