@@ -106,20 +106,7 @@ public partial class EnemyController
 
         var angle = type == 11 && gunobj != null ? SceneObject.ZDegrees(gunobj.Rotation) : 0f;
         bullet = Shots.Fire(pool, Object.Position, SceneObject.AboutZ(angle));
-        countbullet += 1;
-        if (countbullet == maxcount)
-        {
-            timedelay = totalTimeDelay;
-            countbullet = 0;
-        }
-        else
-        {
-            timedelay = BurstGap;
-            if (countbullet == 1)
-            {
-                SoundController.instance?.PlaySound(type == 11 ? soundGame.canonshot : soundGame.energyshot);
-            }
-        }
+        CountBurstShot(maxcount, type == 11 ? soundGame.canonshot : soundGame.energyshot);
     }
 
     /// <summary>
@@ -134,6 +121,12 @@ public partial class EnemyController
             bullet = Shots.Fire(pool, Object.Position, Quaternion.Identity);
         }
 
+        CountBurstShot(maxcount, soundGame.energyshot);
+    }
+
+    // One shot more of a burst of maxcount: then the reload, else the gap (and the sound at the first).
+    private void CountBurstShot(int maxcount, soundGame sound)
+    {
         countbullet += 1;
         if (countbullet == maxcount)
         {
@@ -145,7 +138,7 @@ public partial class EnemyController
             timedelay = BurstGap;
             if (countbullet == 1)
             {
-                SoundController.instance?.PlaySound(soundGame.energyshot);
+                SoundController.instance?.PlaySound(sound);
             }
         }
     }

@@ -23,9 +23,7 @@ public partial class SpawnAllEnemy
             CountOff();
         }
 
-        Pace(2, EarlyNow());
-        Announce(2);
-        PutAwayIfDone();
+        AfterAttempt(2);
     }
 
     /// <summary>Kind 8: up to two, left and right, a little above the top.</summary>
@@ -55,8 +53,6 @@ public partial class SpawnAllEnemy
             CountOff();
         }
 
-        Pace(n, EarlyNow());
-        Announce(n);
-        PutAwayIfDone();
+        AfterAttempt(n);
     }
 }

@@ -36,8 +36,6 @@ public partial class SpawnAllEnemy
             RunRecord.Current.CountSpawn(18);
         }
 
-        Pace(18, EarlyNow());
-        Announce(18);
-        PutAwayIfDone();
+        AfterAttempt(18);
     }
 }

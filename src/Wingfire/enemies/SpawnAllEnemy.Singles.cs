@@ -93,8 +93,6 @@ public partial class SpawnAllEnemy
         var e = Send(pool, n, x, y);
         list?.Add(e);
         CountOff();
-        Pace(n, EarlyNow());
-        Announce(n);
-        PutAwayIfDone();
+        AfterAttempt(n);
     }
 }

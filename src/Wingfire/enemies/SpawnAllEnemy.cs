@@ -149,6 +149,15 @@ public partial class SpawnAllEnemy : Component
         }
     }
 
+    // The end of every attempt that sent something: the next wait by the phase read now, the
+    // sound, and away with the spawner once it has sent all.
+    private void AfterAttempt(int n)
+    {
+        Pace(n, EarlyNow());
+        Announce(n);
+        PutAwayIfDone();
+    }
+
     private static PlayArea Area(GameLoop loop) => PlayArea.Of(loop);
 
     private static ObjectPoolerManager Pools => ObjectPoolerManager.Instance!;

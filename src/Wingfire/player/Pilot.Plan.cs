@@ -39,6 +39,9 @@ public sealed partial class Pilot
     private const float PickupPull = 1.5f;
     private const float PickupRange = 2.5f;
 
+    // Coins are worth chasing less than power-ups.
+    private const float CoinShare = 0.5f;
+
     // The plane keeps this far above the lowest point it may go.
     private const float PreferredHeight = 0.6f;
 
@@ -190,10 +193,16 @@ public sealed partial class Pilot
 
     private static float EdgeCrowding(float gap) => gap < 0.4f ? 0.4f - gap : 0f;
 
-    // How near the closest falling power-up is, 0 (none in reach) to 1 (on it).
+    // How near the closest falling power-up (or, worth less, coin) is, 0 (none in reach) to 1 (on it).
     private static float PickupNearness(Vector2 at)
     {
-        if (ObjectPoolerManager.Instance?.itemPooler is not { } pool)
+        var pools = ObjectPoolerManager.Instance;
+        return MathF.Max(Nearness(pools?.itemPooler, at), CoinShare * Nearness(pools?.coinPooler, at));
+    }
+
+    private static float Nearness(ObjectPooler? pool, Vector2 at)
+    {
+        if (pool == null)
         {
             return 0f;
         }
@@ -285,7 +294,13 @@ public sealed partial class Pilot
             var position = Centre(collider);
             var track = lastTracks.TryGetValue(collider, out var last) && Vector2.Distance(position, last.Position) <= MaxJump
                 ? Follow(last, position)
-                : new Track { Body = collider.Object.GetComponent<PhysicsBody>(), Extent = Extent(collider) };
+                : new Track { Body = collider.Object.GetComponent<PhysicsBody>(), Blast = collider.Object.GetComponent<Enemies.BulletEnemy>(), Extent = Extent(collider) };
+            if (track.Blast is { typespecial: Enemies.BulletEnemy.TypeSpecial.exploboom, HasTurned: true } blast)
+            {
+                // A blast that has turned hurts all around it, well beyond its own circle.
+                track.Extent = Enemies.BulletEnemy.BlastReach * blast.radius;
+            }
+
             if (track.Body is { } body && body.Velocity != Vector2.Zero)
             {
                 // A body's own velocity, as far as it goes in one frame of game time.
@@ -372,8 +387,9 @@ public sealed partial class Pilot
         {
             var enemy = enemies[i];
             var p = enemy.Position2;
-            if (!enemy.ActiveInHierarchy || !view.Contains(p))
+            if (!enemy.ActiveInHierarchy || !view.Contains(p) || enemy.Name == HitNames.Enemy18)
             {
+                // A diving bomber does not take shells: dodging it is all there is to do.
                 continue;
             }
 
@@ -416,5 +432,6 @@ public sealed partial class Pilot
         // Seen in two frames at least, so the velocity is measured.
         public bool Seen;
         public PhysicsBody? Body;
+        public Enemies.BulletEnemy? Blast;
     }
 }

@@ -24,31 +24,13 @@ public sealed class EnemyBulletTable
         "attackminibulletPooler", "targetminibulletPooler",
     ];
 
-    private static readonly Lock CurrentLock = new();
-    private static EnemyBulletTable? current;
+    private static readonly ShippedTable<EnemyBulletTable> Shipped = new(Load);
 
     private readonly ImmutableArray<EnemyBulletInfo> bullets;
 
     private EnemyBulletTable(ImmutableArray<EnemyBulletInfo> bullets) => this.bullets = bullets;
 
-    public static EnemyBulletTable Current
-    {
-        get
-        {
-            lock (CurrentLock)
-            {
-                if (current == null)
-                {
-                    var errors = new ContentErrors();
-                    var table = Load(errors);
-                    errors.ThrowIfAny();
-                    current = table;
-                }
-
-                return current;
-            }
-        }
-    }
+    public static EnemyBulletTable Current => Shipped.Value;
 
     /// <summary>Every template, in the file's order.</summary>
     public IReadOnlyList<EnemyBulletInfo> Bullets => bullets;

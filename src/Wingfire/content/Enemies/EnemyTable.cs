@@ -17,32 +17,14 @@ public sealed class EnemyTable
 
     private const string Prefix = "enemy-";
 
-    private static readonly Lock CurrentLock = new();
-    private static EnemyTable? current;
+    private static readonly ShippedTable<EnemyTable> Shipped = new(Load);
 
     private readonly EnemyKindInfo[] kinds;
 
     private EnemyTable(EnemyKindInfo[] kinds) => this.kinds = kinds;
 
     /// <summary>The shipped table, loaded on first use; bad content stops here with every error.</summary>
-    public static EnemyTable Current
-    {
-        get
-        {
-            lock (CurrentLock)
-            {
-                if (current == null)
-                {
-                    var errors = new ContentErrors();
-                    var table = Load(errors);
-                    errors.ThrowIfAny();
-                    current = table;
-                }
-
-                return current;
-            }
-        }
-    }
+    public static EnemyTable Current => Shipped.Value;
 
     /// <summary>The row of kind 1..20.</summary>
     public EnemyKindInfo Kind(int kind) =>
@@ -76,7 +58,9 @@ public sealed class EnemyTable
             size = [1f, 1f];
         }
 
+        var before = errors.Count;
         var guns = NumberedEntries.Groups(e, "guns", 3, "x, y, angle per gun", errors);
+        var gunsReadable = errors.Count == before;
         var lasers = NumberedEntries.Groups(e, "lasers", 4, "x, y, angle, length per laser", errors);
         var info = new EnemyKindInfo
         {
@@ -99,12 +83,12 @@ public sealed class EnemyTable
             IndexActive = e.Int("index-active", errors, 0, min: 0, max: 9),
         };
         e.Finish(errors);
-        CheckNeeds(e, info, errors);
+        CheckNeeds(e, info, gunsReadable, errors);
         return info;
     }
 
     // What each kind's class relies on; without it the kind would not fire or would fail in play.
-    private static void CheckNeeds(DataEntry e, EnemyKindInfo info, ContentErrors errors)
+    private static void CheckNeeds(DataEntry e, EnemyKindInfo info, bool gunsReadable, ContentErrors errors)
     {
         if (info.Trails.Length > 2)
         {
@@ -116,13 +100,13 @@ public sealed class EnemyTable
             case 11 when info.Turret == null:
                 e.Error("turret", "kind 11 needs its turret: the point x, y it turns about", errors);
                 break;
-            case 15 when info.Guns.Length < 2:
+            case 15 when gunsReadable && info.Guns.Length < 2:
                 e.Error("guns", "kind 15 fires from two guns; give two", errors);
                 break;
             case 17 when info.Lasers.Length != 4:
                 e.Error("lasers", $"kind 17 switches two pairs of lasers; give four, found {info.Lasers.Length}", errors);
                 break;
-            case 8 or 19 when info.Guns.Length == 0:
+            case 8 or 19 when gunsReadable && info.Guns.Length == 0:
                 e.Error("guns", $"kind {info.Kind} sends a shot along each gun direction; give at least one", errors);
                 break;
             case 7 when !e.Has("index-active"):

@@ -12,31 +12,13 @@ public sealed class SpawnerTable
 
     private const string Prefix = "spawner-";
 
-    private static readonly Lock CurrentLock = new();
-    private static SpawnerTable? current;
+    private static readonly ShippedTable<SpawnerTable> Shipped = new(Load);
 
     private readonly SpawnerInfo[] spawners;
 
     private SpawnerTable(SpawnerInfo[] spawners) => this.spawners = spawners;
 
-    public static SpawnerTable Current
-    {
-        get
-        {
-            lock (CurrentLock)
-            {
-                if (current == null)
-                {
-                    var errors = new ContentErrors();
-                    var table = Load(errors);
-                    errors.ThrowIfAny();
-                    current = table;
-                }
-
-                return current;
-            }
-        }
-    }
+    public static SpawnerTable Current => Shipped.Value;
 
     /// <summary>The row of spawner 1..18.</summary>
     public SpawnerInfo Spawner(int number) =>
