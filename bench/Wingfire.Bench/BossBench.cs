@@ -1,4 +1,5 @@
 using Wingfire.Bosses;
+using Wingfire.Content.Bosses;
 using Wingfire.Engine;
 using Wingfire.Launch;
 using Wingfire.Mission;
@@ -47,6 +48,9 @@ internal static class BossBench
             return;
         }
 
+        // Everything the measuring loop calls runs once before, so that its first frame measures the fight alone.
+        _ = ActiveShots() + PoolTotal();
+        _ = AtPeak(boss);
         var timer = new FrameTimer(MeasuredFrames);
         var peak = new bool[MeasuredFrames];
         var frame = 0;
@@ -78,7 +82,7 @@ internal static class BossBench
         var atPeak = timer.Select(peak);
         var steady = (timer.AllocatedBytes - growthBytes) / (double)MeasuredFrames;
         Console.WriteLine($"map-4 boss fight: {MeasuredFrames} frames after {WarmupFrames} of warm-up, {shots / (double)MeasuredFrames:F1} boss shots in flight on average; {atPeak.Frames} frames at the peak (six mini planes, every drone firing)");
-        Console.WriteLine($"all frames: median {timer.Percentile(0.5):F3} ms, p99 {timer.Percentile(0.99):F3} ms, max {timer.Percentile(1.0):F3} ms; {timer.AllocatedBytes} B allocated, {growthBytes} B of it in {growths} frames where a pool reached a new peak; {timer.Collections} gen-0 collections");
+        Console.WriteLine($"all frames: median {timer.Percentile(0.5):F3} ms, p99 {timer.Percentile(0.99):F3} ms, max {timer.Percentile(1.0):F3} ms (measured frame {timer.Slowest}); {timer.AllocatedBytes} B allocated, {growthBytes} B of it in {growths} frames where a pool reached a new peak; {timer.Collections} gen-0 collections");
         Console.WriteLine($"peak frames: median {atPeak.Percentile(0.5):F3} ms, p99 {atPeak.Percentile(0.99):F3} ms, max {atPeak.Percentile(1.0):F3} ms");
         Console.WriteLine($"boss fight: {atPeak.Percentile(0.5):F3} ms/frame median, {atPeak.Percentile(0.99):F3} ms p99 at the peak, {steady:0.##} B/frame besides pool growth");
     }
@@ -157,22 +161,19 @@ internal static class BossBench
         return true;
     }
 
+    // The boss bullet pools, by their place in the manager's creation order.
+    private static readonly int[] ShotPools = [.. BossTable.BulletPools.Select(p => ObjectPoolerManager.CreationOrder.ToList().FindIndex(slot => slot.Field == p))];
+
     private static int ActiveShots()
     {
-        var pools = ObjectPoolerManager.Instance!;
+        var manager = ObjectPoolerManager.Instance!;
         var n = 0;
-        for (var i = 0; i < ObjectPoolerManager.CreationOrder.Count; i++)
+        for (var p = 0; p < ShotPools.Length; p++)
         {
-            var field = ObjectPoolerManager.CreationOrder[i].Field;
-            if (!field.Contains("boss", StringComparison.Ordinal) || field.Contains("Boss", StringComparison.Ordinal) || field.StartsWith("point", StringComparison.Ordinal))
+            var shots = manager.PoolAt(ShotPools[p])!.Objects;
+            for (var i = 0; i < shots.Count; i++)
             {
-                continue;
-            }
-
-            var objects = pools.PoolAt(i)!.Objects;
-            for (var j = 0; j < objects.Count; j++)
-            {
-                n += objects[j].ActiveSelf ? 1 : 0;
+                n += shots[i].ActiveSelf ? 1 : 0;
             }
         }
 

@@ -49,6 +49,21 @@ internal sealed class FrameTimer(int frames)
         return kept;
     }
 
+    /// <summary>The index of the slowest measured frame.</summary>
+    public int Slowest
+    {
+        get
+        {
+            var slowest = 0;
+            for (var i = 1; i < milliseconds.Length; i++)
+            {
+                slowest = milliseconds[i] > milliseconds[slowest] ? i : slowest;
+            }
+
+            return slowest;
+        }
+    }
+
     /// <summary>The time below which the given share of the frames fall (0.5 = median).</summary>
     public double Percentile(double share)
     {

@@ -96,14 +96,14 @@ public partial class BossController : Unit
     private IBossPlan plan = BossPlans.None;
     private Wander wander = null!;
     private EveryFrame controllerLoop = null!;
-    private AfterSeconds beamTimer = null!;
+    private DelayRoutine beamTimer = null!;
 
     protected override void OnCreated()
     {
         plan = BossPlans.For(type, typepheonix);
         wander = new Wander();
         controllerLoop = new EveryFrame(Controller);
-        beamTimer = new AfterSeconds(EndBeamAttack);
+        beamTimer = new DelayRoutine(EndBeamAttack);
     }
 
     protected override void OnEnabled()

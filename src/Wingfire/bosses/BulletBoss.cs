@@ -85,7 +85,7 @@ public sealed partial class BulletBoss : Unit
     /// <summary>A plain bullet's physics body.</summary>
     public PhysicsBody? rid;
 
-    private AfterSeconds split = null!;
+    private DelayRoutine split = null!;
     private LayerMask auraMask;
 
     /// <summary>The marking rocket's mark while it is shown.</summary>
@@ -93,7 +93,7 @@ public sealed partial class BulletBoss : Unit
 
     protected override void OnCreated()
     {
-        split = new AfterSeconds(Split);
+        split = new DelayRoutine(Split);
         auraMask = LayerMask.Of(Loop.Layers.IndexOf(PlayerLayerName));
     }
 

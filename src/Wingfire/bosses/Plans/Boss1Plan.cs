@@ -116,17 +116,7 @@ internal sealed class Boss1Plan : IBossPlan
             return;
         }
 
-        cannons.End();
-        count++;
-        if (count < BurstsPerCycle)
-        {
-            b.timedelay = BetweenBursts;
-        }
-        else
-        {
-            b.timedelay = b.totalTimeDelay;
-            count = 0;
-        }
+        cannons.EndOfCycle(ref count, BurstsPerCycle, ref b.timedelay, BetweenBursts, b.totalTimeDelay);
     }
 
     private void Fan(BossController b, float scale)

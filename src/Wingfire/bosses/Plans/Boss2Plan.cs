@@ -27,6 +27,7 @@ internal sealed class Boss2Plan : IBossPlan
 
     public const int VolleysPerBurst = 10;
     public const int MissileVolleys = 3;
+    public const int BurstsPerCycle = 2;
 
     private const float GunOffset = 0.1f;
     private const float BetweenBursts = 0.5f;
@@ -93,17 +94,7 @@ internal sealed class Boss2Plan : IBossPlan
             return;
         }
 
-        guns.End();
-        count++;
-        if (count < 2)
-        {
-            b.timedelay = BetweenBursts;
-        }
-        else
-        {
-            b.timedelay = b.totalTimeDelay;
-            count = 0;
-        }
+        guns.EndOfCycle(ref count, BurstsPerCycle, ref b.timedelay, BetweenBursts, b.totalTimeDelay);
     }
 
     private static void Flame(BossController b, float scale)

@@ -72,4 +72,23 @@ internal struct Burst
 
     /// <summary>The burst is over; the next shot starts a new one.</summary>
     public void End() => Fired = 0;
+
+    /// <summary>
+    /// The end of a burst that belongs to a cycle of <paramref name="bursts"/>: the channel waits
+    /// <paramref name="between"/> before the cycle's next burst, and <paramref name="pause"/>
+    /// once the cycle is over, when <paramref name="count"/> starts again at 0.
+    /// </summary>
+    public void EndOfCycle(ref int count, int bursts, ref float channel, float between, float pause)
+    {
+        Fired = 0;
+        count++;
+        if (count < bursts)
+        {
+            channel = between;
+            return;
+        }
+
+        channel = pause;
+        count = 0;
+    }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Wingfire.Bosses;
 using Wingfire.Content.Catalog;
 using Wingfire.Content.Data;
+using Wingfire.Content.Enemies;
 
 namespace Wingfire.Content.Bosses;
 
@@ -27,8 +28,7 @@ public sealed class BossTable
         "boss4rocketPooler", "boss4misslePooler", "rocketboss4Pooler", "energyboss4Pooler",
     ];
 
-    private static readonly Lock CurrentLock = new();
-    private static BossTable? current;
+    private static readonly ShippedTable<BossTable> Shipped = new(Load);
 
     private BossTable(ImmutableArray<BossInfo> bosses, ImmutableArray<BossBulletInfo> bullets)
     {
@@ -43,24 +43,7 @@ public sealed class BossTable
     public ImmutableArray<BossBulletInfo> Bullets { get; }
 
     /// <summary>The shipped table for the running game, loaded on first use (start-up checks content first).</summary>
-    public static BossTable Current
-    {
-        get
-        {
-            lock (CurrentLock)
-            {
-                if (current == null)
-                {
-                    var errors = new ContentErrors();
-                    var table = Load(errors);
-                    errors.ThrowIfAny();
-                    current = table;
-                }
-
-                return current;
-            }
-        }
-    }
+    public static BossTable Current => Shipped.Value;
 
     /// <summary>The boss object of that name; a name the table does not hold is a content error.</summary>
     public BossInfo Boss(string place)
