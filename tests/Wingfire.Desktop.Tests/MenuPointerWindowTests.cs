@@ -11,9 +11,10 @@ namespace Wingfire.Desktop.Tests;
 /// </summary>
 public class MenuPointerWindowTests
 {
-    // PLAY and HELP on the start panel: canvas (540, 545) and (540, 290) from the bottom left, in the 720 x 1280 window.
+    // PLAY and HELP on the start panel: canvas (540, 545) and (640, 290) from the bottom left, in the 720 x 1280 window.
     private const int PlayX = 360;
     private const int PlayY = 1280 - (545 * 2 / 3);
+    private const int HelpX = 640 * 2 / 3;
     private const int HelpY = 1280 - (290 * 2 / 3);
 
     [XInputFact]
@@ -50,7 +51,7 @@ public class MenuPointerWindowTests
         WaitFor(Shot("away"), host);
         MoveTo(x, window, PlayX, PlayY);
         WaitFor(Shot("over"), host);
-        MoveTo(x, window, PlayX, HelpY);
+        MoveTo(x, window, HelpX, HelpY);
         x.Run("click", "1");
         WaitFor(Shot("help"), host);
         x.Run("key", "Escape");

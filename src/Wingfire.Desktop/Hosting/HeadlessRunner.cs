@@ -30,7 +30,7 @@ internal static class HeadlessRunner
         var loop = session.Loop;
         var limits = RunLimits.From(options);
         var stats = new FrameStats();
-        var height = options.RenderHeight ?? Window.DisplayFit.RenderHeight(null, 0);
+        var height = options.RenderHeight ?? Scripting.UiScriptRunner.PictureHeight;
         var runner = script == null ? null : new Scripting.UiScriptRunner(script, loop, new System.Numerics.Vector2(Window.DisplayFit.RenderWidth(height), height), canScreenshot: false, output);
         if (options.MaxFrames == null && !options.UntilResult && runner == null)
         {

@@ -61,6 +61,7 @@ internal static class HostProgram
             return ExitUsage;
         }
 
+        CodeWarmUp.Start(typeof(Engine.GameLoop).Assembly, typeof(GameSetup).Assembly);
         using var log = new HostLog(folders.LogFile, error);
         UnhandledExceptionEventHandler onCrash = (_, e) =>
         {

@@ -118,6 +118,13 @@ public sealed partial class GameLoop
     /// <summary>The objects in creation order; destroyed ones may still be listed until the frame ends.</summary>
     internal IReadOnlyList<SceneObject> Objects => objects;
 
+    /// <summary>The object at <paramref name="index"/> of creation order; null for one destroyed this frame.</summary>
+    public SceneObject? ObjectAt(int index)
+    {
+        var o = objects[index];
+        return o.IsDestroyed ? null : o;
+    }
+
     /// <summary>Renderers that are enabled on active objects, in creation order (after a step, no gaps).</summary>
     public int RendererCount => renderers.Count;
 

@@ -19,6 +19,9 @@ internal sealed class UiScriptRunner
     /// <summary>Frames a click waits for its button to appear (a panel opening, a scene loading).</summary>
     public const int FindPatienceFrames = 300;
 
+    /// <summary>Height of the picture whose pixels a script's points are in, unless --render-height names another.</summary>
+    public const int PictureHeight = 1280;
+
     private readonly UiScript script;
     private readonly GameLoop loop;
     private readonly Vector2 picture;
