@@ -2,6 +2,7 @@ using Wingfire.Content.Scenes;
 using Wingfire.Engine;
 using Wingfire.Engine.Input;
 using Wingfire.Engine.Storage;
+using Wingfire.Launch;
 using Wingfire.Progression;
 
 namespace Wingfire.Replays;
@@ -80,6 +81,7 @@ public sealed class ReplayRecorder
             Mode = s.Mode,
             Mission = s.Mission,
             Stars = s.Stars,
+            Wave = s.Mode == SaveKeys.ModeMission ? 0 : Math.Max(1, RunRecord.Current.Wave),
             Outcome = outcome,
             Seed = s.Seed,
             Autoplay = s.Autoplay,
