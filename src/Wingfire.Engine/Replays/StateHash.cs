@@ -63,14 +63,6 @@ public static class StateHash
     // Floats by their bits: the runs must agree to the last bit, and 0 and -0 count as one.
     private static ulong Mix(ulong h, float f) => Mix(h, f == 0f ? 0u : BitConverter.SingleToUInt32Bits(f));
 
-    private static ulong Mix(ulong h, uint v)
-    {
-        for (var i = 0; i < 4; i++)
-        {
-            h = (h ^ (v & 0xFF)) * Prime;
-            v >>= 8;
-        }
-
-        return h;
-    }
+    // A word at a time (FNV-1a's step on 32 bits, then a rotation so the high bits feed back).
+    private static ulong Mix(ulong h, uint v) => System.Numerics.BitOperations.RotateLeft((h ^ v) * Prime, 29);
 }
