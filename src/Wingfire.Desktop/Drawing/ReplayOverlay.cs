@@ -9,8 +9,7 @@ using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 namespace Wingfire.Desktop.Drawing;
 
 /// <summary>
-/// What a watched replay adds to the picture: a "REPLAY" tag at the top, the viewer's bar at the
-/// foot (pause, the four speeds, the time played of the whole, again, leave), and a panel that
+/// What a watched replay adds to the picture: a "REPLAY" tag over the viewer's bar at the foot (pause, the four speeds, the time played of the whole, again, leave), and a panel that
 /// says when the replay is over or why it stopped. Texts change only when what they say does.
 /// </summary>
 internal sealed class ReplayOverlay
@@ -50,9 +49,10 @@ internal sealed class ReplayOverlay
         var white = atlas.White;
         batch.Begin(Microsoft.Xna.Framework.Matrix.CreateOrthographicOffCenter(0f, canvas.Width, canvas.Height, 0f, -1f, 1f));
 
-        // The tag at the top, between the score and the coins.
-        Fill(batch, white, new CanvasBox(470f, 24f, 300f, 64f), Bar);
-        text.Draw(batch, tag, tag, version, Look(34f, Chosen, true), new CanvasBox(470f, 24f, 300f, 64f));
+        // The tag just above the bar, clear of the HUD.
+        var tagBox = new CanvasBox(16f, canvas.Height - ReplayViewer.BarHeight - 72f, 340f, 60f);
+        Fill(batch, white, tagBox, Bar);
+        text.Draw(batch, tag, tag, version, Look(34f, Chosen, true), tagBox);
 
         // The bar, with a line across its top that fills as the replay plays.
         var bar = new CanvasBox(0f, canvas.Height - ReplayViewer.BarHeight, canvas.Width, ReplayViewer.BarHeight);
