@@ -63,4 +63,51 @@ public class KeyboardWindowTests
         Assert.False(run.TimedOut, "the game did not stop on Escape: " + run.All);
         Assert.True(run.ExitCode == 0, run.All);
     }
+
+    [XInputFact]
+    public void With_the_option_on_losing_focus_pauses_the_mission_and_without_it_the_mission_goes_on()
+    {
+        foreach (var option in new[] { true, false })
+        {
+            using var temp = new TempFolder();
+            using var display = VirtualDisplay.Open();
+            var x = new XDoTool(display.Display);
+            var probe = new PointerWindowTests.Probe(temp.File("probe.log"));
+            var data = temp.File("data");
+            var save = new Engine.Storage.SettingsStore(data, new Engine.Services.MemoryLog(), new Engine.Services.ManualClock());
+            save.SetInt(Progression.PlayerOptions.PauseOnFocusLoss, option ? 1 : 0);
+            Assert.True(save.Save());
+            var env = new Dictionary<string, string?>
+            {
+                ["DISPLAY"] = display.Display,
+                ["LIBGL_ALWAYS_SOFTWARE"] = "1",
+                ["ALSOFT_DRIVERS"] = "null",
+                [TestSceneHook.EnvironmentVariable] = $"{typeof(MissionProbeScene).Assembly.Location};{typeof(MissionProbeScene).FullName}",
+                [MissionProbeScene.OutputVariable] = probe.Path,
+            };
+            using var host = HostProcess.Start(["--window", "450x800", "--render-height", "1280", "--data-dir", data, "--seed", "1", "--max-frames", "20000"], env);
+            var window = x.WaitForWindow("Wingfire");
+            x.Run("windowfocus", "--sync", window);
+            probe.WaitFor("the mission to start", s => s.Text("state") == "play", host);
+            x.Run("windowfocus", "--sync", x.RootWindow());
+            if (option)
+            {
+                var paused = probe.WaitFor("losing focus to pause the mission", s => s.Text("state") == "pause", host);
+                Assert.Equal(0f, paused.Float("scale"));
+            }
+            else
+            {
+                Thread.Sleep(800);
+                Assert.Equal("play", probe.Last(host).Text("state"));
+            }
+
+            // Coming back leaves a paused mission paused; Escape ends the probe's run.
+            x.Run("windowfocus", "--sync", window);
+            Thread.Sleep(300);
+            Assert.Equal(option ? "pause" : "play", probe.Last(host).Text("state"));
+            x.Run("key", "--window", window, "Escape");
+            var run = host.WaitForExit(TimeSpan.FromSeconds(30));
+            Assert.True(run.ExitCode == 0, run.All);
+        }
+    }
 }

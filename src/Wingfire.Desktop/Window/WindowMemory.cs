@@ -23,7 +23,7 @@ internal static class WindowMemory
 
         // A window saved on a larger display is shrunk to this one, keeping its shape.
         var scale = Math.Min(1f, Math.Min(displayWidth / (float)w, displayHeight / (float)h));
-        return (Math.Max(MinWidth, (int)(w * scale)), Math.Max(MinHeight, (int)(h * scale)));
+        return (Math.Max(MinWidth, (int)MathF.Round(w * scale)), Math.Max(MinHeight, (int)MathF.Round(h * scale)));
     }
 
     public static bool WantsFullScreen(SettingsStore settings) => settings.GetInt(PlayerOptions.FullScreen) == 1;
