@@ -1,4 +1,3 @@
-using Wingfire.Desktop.Hosting;
 using Wingfire.Desktop.Tests.Support;
 
 namespace Wingfire.Desktop.Tests;
@@ -22,14 +21,7 @@ public class KeyboardWindowTests
             "--window", "450x800", "--render-height", "1280",
             "--data-dir", temp.File("data"), "--seed", "1", "--max-frames", "20000",
         };
-        var env = new Dictionary<string, string?>
-        {
-            ["DISPLAY"] = display.Display,
-            ["LIBGL_ALWAYS_SOFTWARE"] = "1",
-            ["ALSOFT_DRIVERS"] = "null",
-            [TestSceneHook.EnvironmentVariable] = $"{typeof(MissionProbeScene).Assembly.Location};{typeof(MissionProbeScene).FullName}",
-            [MissionProbeScene.OutputVariable] = probe.Path,
-        };
+        var env = MissionProbeScene.WindowEnvironment(display.Display, probe.Path);
         using var host = HostProcess.Start(args, env);
         var window = x.WaitForWindow("Wingfire");
         x.Run("windowfocus", "--sync", window);
@@ -77,14 +69,7 @@ public class KeyboardWindowTests
             var save = new Engine.Storage.SettingsStore(data, new Engine.Services.MemoryLog(), new Engine.Services.ManualClock());
             save.SetInt(Progression.PlayerOptions.PauseOnFocusLoss, option ? 1 : 0);
             Assert.True(save.Save());
-            var env = new Dictionary<string, string?>
-            {
-                ["DISPLAY"] = display.Display,
-                ["LIBGL_ALWAYS_SOFTWARE"] = "1",
-                ["ALSOFT_DRIVERS"] = "null",
-                [TestSceneHook.EnvironmentVariable] = $"{typeof(MissionProbeScene).Assembly.Location};{typeof(MissionProbeScene).FullName}",
-                [MissionProbeScene.OutputVariable] = probe.Path,
-            };
+            var env = MissionProbeScene.WindowEnvironment(display.Display, probe.Path);
             using var host = HostProcess.Start(["--window", "450x800", "--render-height", "1280", "--data-dir", data, "--seed", "1", "--max-frames", "20000"], env);
             var window = x.WaitForWindow("Wingfire");
             x.Run("windowfocus", "--sync", window);

@@ -20,6 +20,16 @@ public static class MissionProbeScene
 {
     public const string OutputVariable = "WINGFIRE_TEST_PROBE";
 
+    /// <summary>The environment of a window run of this scene on <paramref name="display"/>, its probe writing to <paramref name="probe"/>.</summary>
+    public static Dictionary<string, string?> WindowEnvironment(string display, string probe) => new()
+    {
+        ["DISPLAY"] = display,
+        ["LIBGL_ALWAYS_SOFTWARE"] = "1",
+        ["ALSOFT_DRIVERS"] = "null",
+        [Hosting.TestSceneHook.EnvironmentVariable] = $"{typeof(MissionProbeScene).Assembly.Location};{typeof(MissionProbeScene).FullName}",
+        [OutputVariable] = probe,
+    };
+
     public static string? Configure(GameLoop loop)
     {
         var path = Environment.GetEnvironmentVariable(OutputVariable)

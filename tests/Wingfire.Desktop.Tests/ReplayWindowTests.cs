@@ -27,14 +27,7 @@ public class ReplayWindowTests
 
         using var display = VirtualDisplay.Open();
         var x = new XDoTool(display.Display);
-        var env = new Dictionary<string, string?>
-        {
-            ["DISPLAY"] = display.Display,
-            ["LIBGL_ALWAYS_SOFTWARE"] = "1",
-            ["ALSOFT_DRIVERS"] = "null",
-            [TestSceneHook.EnvironmentVariable] = hook,
-            [MissionProbeScene.OutputVariable] = probe.Path,
-        };
+        var env = MissionProbeScene.WindowEnvironment(display.Display, probe.Path);
         var report = temp.File("report.json");
         using var host = HostProcess.Start(["--replay", file, "--window", "450x800", "--render-height", "1280", "--data-dir", temp.File("player"), "--max-frames", "1400", "--report", report], env);
         var window = x.WaitForWindow("Wingfire");

@@ -162,35 +162,26 @@ public static class ReplayFile
         try
         {
             using var stream = File.OpenRead(path);
-            var head = new byte[Math.Min(stream.Length, 4096)];
-            stream.ReadExactly(head);
-            if (head.Length < Magic.Length + sizeof(int) || !head.AsSpan(0, Magic.Length).SequenceEqual(Magic))
+            var bytes = new byte[Math.Min(stream.Length, 4096)];
+            stream.ReadExactly(bytes);
+            if (bytes.Length < Magic.Length + sizeof(int) || !bytes.AsSpan(0, Magic.Length).SequenceEqual(Magic))
             {
                 problem = "This file is not a Wingfire replay.";
                 return null;
             }
 
-            var format = BitConverter.ToInt32(head, Magic.Length);
+            var format = BitConverter.ToInt32(bytes, Magic.Length);
             if (format > Replay.CurrentFormat || format < 1)
             {
                 problem = format > Replay.CurrentFormat ? "Saved by a newer version of Wingfire." : Damaged;
                 return null;
             }
 
-            using var r = new BinaryReader(new MemoryStream(head, Magic.Length + sizeof(int), head.Length - Magic.Length - sizeof(int)), Encoding.UTF8);
-            var version = r.ReadString();
-            var recordedAt = new DateTime(Math.Clamp(r.ReadInt64(), DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks));
-            var mode = r.ReadInt32();
-            var mission = r.ReadInt32();
-            var stars = r.ReadInt32();
-            var wave = r.ReadInt32();
-            var outcome = new ReplayOutcome((GameState)r.ReadInt32(), r.ReadBoolean(), r.ReadInt64(), r.ReadInt32());
-            r.ReadInt32();
-            r.ReadBoolean();
-            r.ReadInt32();
-            var frames = r.ReadInt32();
+            using var r = new BinaryReader(new MemoryStream(bytes, Magic.Length + sizeof(int), bytes.Length - Magic.Length - sizeof(int)), Encoding.UTF8);
+            var head = ReadHead(r);
+            var recordedAt = new DateTime(Math.Clamp(head.RecordedAt, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks));
             problem = null;
-            return new ReplaySummary(version, recordedAt, mode, mission, stars, wave, outcome, frames);
+            return new ReplaySummary(head.Version, recordedAt, head.Mode, head.Mission, head.Stars, head.Wave, head.Outcome, head.Frames);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException or ArgumentException or FormatException or DecoderFallbackException)
         {
@@ -229,21 +220,11 @@ public static class ReplayFile
         problem = Damaged;
         using var r = new BinaryReader(new MemoryStream(data, Magic.Length + sizeof(int), data.Length - Magic.Length - sizeof(int) - sizeof(ulong)), Encoding.UTF8);
         var bytesLeft = () => (int)(r.BaseStream.Length - r.BaseStream.Position);
-        var version = r.ReadString();
-        var recordedAt = r.ReadInt64();
-        var mode = r.ReadInt32();
-        var mission = r.ReadInt32();
-        var stars = r.ReadInt32();
-        var wave = r.ReadInt32();
-        var outcome = new ReplayOutcome((GameState)r.ReadInt32(), r.ReadBoolean(), r.ReadInt64(), r.ReadInt32());
-        var seed = r.ReadInt32();
-        var autoplay = r.ReadBoolean();
-        var countStar = r.ReadInt32();
-        var frames = r.ReadInt32();
-        var hashEvery = r.ReadInt32();
+        var head = ReadHead(r);
+        var (recordedAt, mode, mission, frames, hashEvery) = (head.RecordedAt, head.Mode, head.Mission, head.Frames, head.HashEvery);
         if (recordedAt < DateTime.MinValue.Ticks || recordedAt > DateTime.MaxValue.Ticks
-            || mode is < 1 or > 2 || mission is < 0 or > 60 || (mode == 1) != (mission > 0) || stars is < 1 or > 3 || countStar is < 1 or > 3
-            || !Enum.IsDefined(outcome.State) || wave < 0 || frames is < 0 or > MaxFrames || hashEvery < 1)
+            || mode is < 1 or > 2 || mission is < 0 or > 60 || (mode == 1) != (mission > 0) || head.Stars is < 1 or > 3 || head.CountStar is < 1 or > 3
+            || !Enum.IsDefined(head.Outcome.State) || head.Wave < 0 || frames is < 0 or > MaxFrames || hashEvery < 1)
         {
             return null;
         }
@@ -314,22 +295,39 @@ public static class ReplayFile
         return new Replay
         {
             Format = format,
-            GameVersion = version,
+            GameVersion = head.Version,
             RecordedAt = new DateTime(recordedAt),
             Mode = mode,
             Mission = mission,
-            Stars = stars,
-            Wave = wave,
-            Outcome = outcome,
-            Seed = seed,
-            Autoplay = autoplay,
-            CountStar = countStar,
+            Stars = head.Stars,
+            Wave = head.Wave,
+            Outcome = head.Outcome,
+            Seed = head.Seed,
+            Autoplay = head.Autoplay,
+            CountStar = head.CountStar,
             Settings = settings,
             Input = log,
             HashEvery = hashEvery,
             Hashes = hashes,
         };
     }
+
+    // What the file says of the run before its save, input and hashes, in the order Write puts it.
+    private static Head ReadHead(BinaryReader r) => new(
+        r.ReadString(),
+        r.ReadInt64(),
+        r.ReadInt32(),
+        r.ReadInt32(),
+        r.ReadInt32(),
+        r.ReadInt32(),
+        new ReplayOutcome((GameState)r.ReadInt32(), r.ReadBoolean(), r.ReadInt64(), r.ReadInt32()),
+        r.ReadInt32(),
+        r.ReadBoolean(),
+        r.ReadInt32(),
+        r.ReadInt32(),
+        r.ReadInt32());
+
+    private readonly record struct Head(string Version, long RecordedAt, int Mode, int Mission, int Stars, int Wave, ReplayOutcome Outcome, int Seed, bool Autoplay, int CountStar, int Frames, int HashEvery);
 
     private static bool IsValue(InputEventKind kind, int value) => kind switch
     {
