@@ -181,6 +181,12 @@ internal sealed class ReplayViewer
 
     private static void Press(ReplayPlayer player, ViewerButton button, GameLoop loop)
     {
+        if (!player.Begun)
+        {
+            // The replay's scene comes at the end of this frame; until then there is nothing to control.
+            return;
+        }
+
         switch (button)
         {
             case ViewerButton.Pause:
@@ -207,6 +213,11 @@ internal sealed class ReplayViewer
 
     private static void Step(ReplayPlayer player, int by)
     {
+        if (!player.Begun)
+        {
+            return;
+        }
+
         var i = Array.IndexOf(ReplayPlayer.Speeds, player.Speed) + by;
         player.Speed = ReplayPlayer.Speeds[Math.Clamp(i, 0, ReplayPlayer.Speeds.Length - 1)];
     }

@@ -40,17 +40,22 @@ public sealed class ReplayPlayer
     private ReplayOutcome lastOutcome;
     private long ticks;
 
-    private ReplayPlayer(GameLoop loop, ReplayRecorder recorder, Replay replay)
+    private ReplayPlayer(GameLoop loop, ReplayRecorder recorder, Replay replay, ReplayPlayer? previous)
     {
         this.loop = loop;
         this.recorder = recorder;
         Replay = replay;
-        countStarBefore = MenuController.countstar;
-        autoplayBefore = PlayScene.Autoplay;
+
+        // Watched again: what comes back at the end is what was there before the first one.
+        countStarBefore = previous?.countStarBefore ?? MenuController.countstar;
+        autoplayBefore = previous?.autoplayBefore ?? PlayScene.Autoplay;
     }
 
     /// <summary>The playback under way, if any (the host draws its controls while there is one).</summary>
     public static ReplayPlayer? Active { get; private set; }
+
+    /// <summary>Drops the playback under way without touching its loop (a test starting afresh).</summary>
+    public static void Forget() => Active = null;
 
     public Replay Replay { get; }
 
@@ -59,8 +64,8 @@ public sealed class ReplayPlayer
     /// <summary>What went wrong, for the player, once <see cref="State"/> is <see cref="ReplayState.Failed"/>.</summary>
     public string? Failure { get; private set; }
 
-    /// <summary>True once the replay's play scene was built.</summary>
-    internal bool Begun => begun;
+    /// <summary>True once the replay's play scene was built (until then the old scene has its last frame).</summary>
+    public bool Begun => begun;
 
     /// <summary>Frames played so far.</summary>
     public int Frame => begun ? loop.Input.LogFrame - (loop.IsStepping ? 1 : 0) : 0;
@@ -83,16 +88,13 @@ public sealed class ReplayPlayer
         ArgumentNullException.ThrowIfNull(loop);
         ArgumentNullException.ThrowIfNull(replay);
         var recorder = ReplayRecorder.Current ?? throw new InvalidOperationException("the loop has no replay recorder attached");
-        Active?.Leave(toMenu: false);
-        var player = new ReplayPlayer(loop, recorder, replay);
+        var previous = Active;
+        var player = new ReplayPlayer(loop, recorder, replay, previous);
+
+        // A replay watched again keeps the replay's save standing in until the new one takes over.
+        previous?.HandOver();
         Active = player;
         recorder.PlayNext(player);
-
-        // What the player's own game has not saved yet is saved before the replay's save stands in.
-        loop.Settings.Save();
-        loop.Settings.BeginSandbox(replay.Settings);
-        MenuController.countstar = replay.CountStar;
-        PlayScene.Autoplay = replay.Autoplay;
         if (now)
         {
             loop.Scenes.LoadNow(GameSetup.PlayScene);
@@ -185,11 +187,29 @@ public sealed class ReplayPlayer
     }
 
     /// <summary>The play scene is about to be built for the replay: the run starts as the recorded one did.</summary>
+    /// <summary>
+    /// The old scene is gone and the play scene is about to be built for the replay: the player's
+    /// save (what it holds unsaved is saved first) gives way to the replay's, and the run starts
+    /// as the recorded one did.
+    /// </summary>
     internal void BeginScene()
     {
         begun = true;
+        loop.Settings.Save();
+        loop.Settings.BeginSandbox(Replay.Settings);
+        MenuController.countstar = Replay.CountStar;
+        PlayScene.Autoplay = Replay.Autoplay;
         ReplayRecorder.Reseed(loop, Replay.Seed);
         loop.Input.StartPlayback(Replay.Input);
+    }
+
+    // Another replay takes over: this one ends, leaving the save and choices for it to bring back.
+    private void HandOver()
+    {
+        Active = null;
+        leaving = true;
+        restored = true;
+        loop.Input.StopPlayback();
     }
 
     internal void Check(int frame, ulong hash)

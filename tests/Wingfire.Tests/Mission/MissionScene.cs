@@ -115,6 +115,8 @@ internal sealed class MissionScene : IDisposable
         MenuController.openworldmap = false;
         MenuController.openshop = false;
         RunRecord.Current = new RunRecord();
+        Wingfire.Replays.ReplayPlayer.Forget();
+        ReplayListPanel.ReopenAfterWatch = false;
     }
 
     public void Dispose() => ResetStatics();

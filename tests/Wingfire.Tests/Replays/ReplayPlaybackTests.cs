@@ -44,6 +44,10 @@ public sealed class ReplayPlaybackTests : IDisposable
         settings.SetFloat(SaveKeys.Coin, 7f);
         settings.SetInt(SaveKeys.Energy, 3);
         var player = ReplayPlayer.Start(loop, replay);
+
+        // The replay's save stands in once the old scene has gone, at the end of the frame.
+        Assert.False(settings.IsSandboxed);
+        loop.Step();
         Assert.True(settings.IsSandboxed);
         Assert.Equal(7f, new SettingsStore(folder, new MemoryLog(), clock).GetFloat(SaveKeys.Coin));
         for (var i = 0; i <= replay.Frames && player.State == ReplayState.Playing; i++)
