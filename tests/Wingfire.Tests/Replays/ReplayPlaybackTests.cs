@@ -63,6 +63,13 @@ public sealed class ReplayPlaybackTests : IDisposable
         Assert.NotEqual(7f, settings.GetFloat(SaveKeys.Coin));
         settings.Save();
 
+        // Watched again: the replay's save stays in while the old replayed scene has its last frame.
+        player = ReplayPlayer.Start(loop, replay);
+        Assert.True(settings.IsSandboxed);
+        loop.Step();
+        Assert.True(settings.IsSandboxed && player.Begun);
+        loop.Steps(200);
+
         player.Leave();
         Assert.False(settings.IsSandboxed);
         Assert.Null(ReplayPlayer.Active);
