@@ -1,0 +1,83 @@
+using Wingfire.Enemies;
+using Wingfire.Mission;
+using Wingfire.World;
+
+namespace Wingfire.Desktop.Hosting.Balance;
+
+/// <summary>
+/// After a run that ended with no enemy left (a win, a mission lost for kills, a cleared wave):
+/// every pooled enemy must be back in its pool, and every other pooled object still out (a shot,
+/// a coin, an effect) must be where it can still be seen to go: within the play area. Anything
+/// else would never be reused, and its pool would grow run after run.
+/// </summary>
+internal static class PoolAudit
+{
+    /// <summary>How far beyond the play area's bounds a pooled object may still be on its way out.</summary>
+    public const float Margin = 2f;
+
+    public static IReadOnlyList<string> Check()
+    {
+        var problems = new List<string>();
+        var pools = ObjectPoolerManager.Instance;
+        var cc = CameraController.cc;
+        var gc = GameController.gc;
+        if (pools == null || cc == null || gc == null)
+        {
+            return ["the play scene is gone"];
+        }
+
+        if (gc.allenemy.Count > 0)
+        {
+            problems.Add($"{gc.allenemy.Count} enemies still listed as alive");
+        }
+
+        for (var i = 0; i < ObjectPoolerManager.CreationOrder.Count; i++)
+        {
+            if (pools.PoolAt(i) is not { } pool)
+            {
+                continue;
+            }
+
+            int enemies = 0, outside = 0;
+            foreach (var obj in pool.Objects)
+            {
+                if (!obj.ActiveInHierarchy)
+                {
+                    continue;
+                }
+
+                var p = obj.Position;
+                if (obj.GetComponent<EnemyController>() != null)
+                {
+                    enemies++;
+                }
+                else if (p.X < cc.leftBound - Margin || p.X > cc.rightBound + Margin || p.Y < cc.lowerBound - Margin || p.Y > cc.upperBound + Margin)
+                {
+                    outside++;
+                }
+            }
+
+            var name = ObjectPoolerManager.CreationOrder[i].Field;
+            if (enemies > 0)
+            {
+                problems.Add($"{name}: {enemies} enem{(enemies == 1 ? "y" : "ies")} still active with none left in the mission");
+            }
+
+            if (outside > 0)
+            {
+                problems.Add($"{name}: {outside} object{(outside == 1 ? "" : "s")} still active outside the play area");
+            }
+        }
+
+        foreach (var member in gc.e16)
+        {
+            if (member.Object.ActiveInHierarchy)
+            {
+                problems.Add("the kind-16 formation: a member is still active with none left in the mission");
+                break;
+            }
+        }
+
+        return problems;
+    }
+}

@@ -1,0 +1,162 @@
+using System.Diagnostics;
+using System.Reflection;
+using System.Text.Json;
+
+namespace Wingfire.Desktop.Hosting.Balance;
+
+/// <summary>
+/// Child processes of this executable, each playing runs one at a time (<see cref="TrialWorker"/>):
+/// runs are handed to whichever worker is free, so the slow ones do not hold the rest back.
+/// </summary>
+internal sealed class WorkerPool
+{
+    private readonly int workers;
+
+    public WorkerPool(int workers) => this.workers = Math.Max(1, workers);
+
+    /// <summary>Plays every spec; results come back in the specs' order. <paramref name="done"/> hears each as it ends.</summary>
+    public TrialResult[] Run(IReadOnlyList<TrialSpec> specs, Action<TrialResult> done)
+    {
+        var results = new TrialResult[specs.Count];
+        var next = -1;
+        var gate = new Lock();
+        var threads = new List<Thread>();
+        for (var w = 0; w < Math.Min(workers, specs.Count); w++)
+        {
+            var thread = new Thread(() =>
+            {
+                using var worker = Worker.Start();
+                int i;
+                while ((i = Interlocked.Increment(ref next)) < specs.Count)
+                {
+                    var result = worker.Play(specs[i]);
+                    results[i] = result;
+                    lock (gate)
+                    {
+                        done(result);
+                    }
+                }
+            })
+            {
+                IsBackground = true,
+                Name = "balance worker " + w,
+            };
+            threads.Add(thread);
+            thread.Start();
+        }
+
+        foreach (var t in threads)
+        {
+            t.Join();
+        }
+
+        return results;
+    }
+
+    /// <summary>One child process and its two pipes.</summary>
+    private sealed class Worker : IDisposable
+    {
+        private readonly Process process;
+        private readonly StringWriter errors = new();
+
+        private Worker(Process process)
+        {
+            this.process = process;
+            process.ErrorDataReceived += (_, e) =>
+            {
+                if (e.Data != null)
+                {
+                    lock (errors)
+                    {
+                        errors.WriteLine(e.Data);
+                    }
+                }
+            };
+            process.BeginErrorReadLine();
+        }
+
+        public static Worker Start()
+        {
+            var (program, prefix) = SelfCommand();
+            var start = new ProcessStartInfo(program)
+            {
+                RedirectStandardInput = true,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            foreach (var a in prefix)
+            {
+                start.ArgumentList.Add(a);
+            }
+
+            start.ArgumentList.Add(TrialWorker.Option);
+            return new Worker(Process.Start(start) ?? throw new InvalidOperationException($"could not start {program}"));
+        }
+
+        public TrialResult Play(TrialSpec spec)
+        {
+            string? line = null;
+            try
+            {
+                process.StandardInput.WriteLine(JsonSerializer.Serialize(spec, TrialWorker.Json));
+                process.StandardInput.Flush();
+                line = process.StandardOutput.ReadLine();
+            }
+            catch (IOException)
+            {
+                // The worker is gone; said below.
+            }
+
+            if (line != null && JsonSerializer.Deserialize<TrialResult>(line, TrialWorker.Json) is { } result)
+            {
+                return result;
+            }
+
+            string said;
+            lock (errors)
+            {
+                said = errors.ToString().Trim();
+            }
+
+            return new TrialResult { Spec = spec, Errors = [$"the worker process stopped{(said.Length > 0 ? ": " + said : "")}"] };
+        }
+
+        public void Dispose()
+        {
+            try
+            {
+                process.StandardInput.Close();
+                if (!process.WaitForExit(10_000))
+                {
+                    process.Kill();
+                }
+            }
+            catch (Exception e) when (e is IOException or InvalidOperationException)
+            {
+                // Already gone.
+            }
+
+            process.Dispose();
+        }
+
+        // This very executable: the published program or the apphost runs by itself; under
+        // "dotnet wingfire.dll" the assembly is passed to dotnet again.
+        private static (string Program, string[] Prefix) SelfCommand()
+        {
+            var self = Environment.ProcessPath ?? throw new InvalidOperationException("the executable's path is unknown");
+            if (Path.GetFileNameWithoutExtension(self) == "dotnet")
+            {
+                var assembly = Assembly.GetEntryAssembly()?.Location;
+                if (string.IsNullOrEmpty(assembly))
+                {
+                    throw new InvalidOperationException("the game's assembly is unknown");
+                }
+
+                return (self, [assembly]);
+            }
+
+            return (self, []);
+        }
+    }
+}
