@@ -1,6 +1,6 @@
 using System.Text.Json;
-using Wingfire.Engine;
 using Wingfire.Content.Progression;
+using Wingfire.Engine;
 using Wingfire.Launch;
 
 namespace Wingfire.Desktop.Hosting.Balance;
