@@ -59,6 +59,11 @@ internal static class HostProgram
             return Balance.BalanceCommand.Run(options, output);
         }
 
+        if (options.Soak)
+        {
+            return Balance.SoakCommand.Run(options, output);
+        }
+
         var folders = DataFolders.Resolve(options.DataDir, Environment.GetEnvironmentVariable, out var folderError);
         if (folders == null)
         {

@@ -1,14 +1,15 @@
 using Wingfire.Enemies;
+using Wingfire.Engine;
 using Wingfire.Mission;
 using Wingfire.World;
 
 namespace Wingfire.Desktop.Hosting.Balance;
 
 /// <summary>
-/// After a run that ended with no enemy left (a win, a mission lost for kills, a cleared wave):
-/// every pooled enemy must be back in its pool, and every other pooled object still out (a shot,
-/// a coin, an effect) must be where it can still be seen to go: within the play area. Anything
-/// else would never be reused, and its pool would grow run after run.
+/// At the end of a run: every enemy out of its pool must be one the mission counts as alive (and
+/// every one it counts must be out), and every other pooled object still out (a shot, a coin, an
+/// effect) must be where it can still be seen to go: within the play area. Anything else would
+/// never be reused, and its pool would grow run after run.
 /// </summary>
 internal static class PoolAudit
 {
@@ -26,9 +27,11 @@ internal static class PoolAudit
             return ["the play scene is gone"];
         }
 
-        if (gc.allenemy.Count > 0)
+        var listed = new HashSet<SceneObject>(gc.allenemy);
+        var gone = gc.allenemy.Count(e => !e.ActiveInHierarchy);
+        if (gone > 0)
         {
-            problems.Add($"{gc.allenemy.Count} enemies still listed as alive");
+            problems.Add($"{gone} enem{(gone == 1 ? "y" : "ies")} counted as alive by the mission but back in the pool");
         }
 
         for (var i = 0; i < ObjectPoolerManager.CreationOrder.Count; i++)
@@ -49,7 +52,10 @@ internal static class PoolAudit
                 var p = obj.Position;
                 if (obj.GetComponent<EnemyController>() != null)
                 {
-                    enemies++;
+                    if (!listed.Contains(obj))
+                    {
+                        enemies++;
+                    }
                 }
                 else if (p.X < cc.leftBound - Margin || p.X > cc.rightBound + Margin || p.Y < cc.lowerBound - Margin || p.Y > cc.upperBound + Margin)
                 {
@@ -60,7 +66,7 @@ internal static class PoolAudit
             var name = ObjectPoolerManager.CreationOrder[i].Field;
             if (enemies > 0)
             {
-                problems.Add($"{name}: {enemies} enem{(enemies == 1 ? "y" : "ies")} still active with none left in the mission");
+                problems.Add($"{name}: {enemies} enem{(enemies == 1 ? "y" : "ies")} still active that the mission no longer counts");
             }
 
             if (outside > 0)
@@ -71,9 +77,9 @@ internal static class PoolAudit
 
         foreach (var member in gc.e16)
         {
-            if (member.Object.ActiveInHierarchy)
+            if (member.Object.ActiveInHierarchy && !listed.Contains(member.Object))
             {
-                problems.Add("the kind-16 formation: a member is still active with none left in the mission");
+                problems.Add("the kind-16 formation: a member is still active that the mission no longer counts");
                 break;
             }
         }

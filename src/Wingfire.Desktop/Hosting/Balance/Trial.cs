@@ -19,6 +19,9 @@ namespace Wingfire.Desktop.Hosting.Balance;
 /// </summary>
 internal static class Trial
 {
+    /// <summary>A soak run of the wave mode weighs the heap every this many waves.</summary>
+    public const int HeapSampleWaves = 10;
+
     public static TrialResult Run(TrialSpec spec, ProgressionTable progression)
     {
         ArgumentNullException.ThrowIfNull(spec);
@@ -41,6 +44,7 @@ internal static class Trial
         var wavesCleared = 0;
         var changing = false;
         var finished = false;
+        var heap = new List<long>();
         long frames = 0;
         while (frames < spec.MaxFrames)
         {
@@ -70,10 +74,19 @@ internal static class Trial
             if (spec.Waves > 0)
             {
                 // Each wave change starts once the wave before it is cleared.
-                if (gc.ChangingWave && !changing && ++wavesCleared >= spec.Waves)
+                if (gc.ChangingWave && !changing)
                 {
-                    finished = true;
-                    break;
+                    wavesCleared++;
+                    if (spec.Soak && wavesCleared % HeapSampleWaves == 0)
+                    {
+                        heap.Add(GC.GetTotalMemory(forceFullCollection: true));
+                    }
+
+                    if (wavesCleared >= spec.Waves)
+                    {
+                        finished = true;
+                        break;
+                    }
                 }
 
                 changing = gc.ChangingWave;
@@ -88,7 +101,7 @@ internal static class Trial
 
         var result = RunRecord.Current.Result;
         var pc = PlayerController.pc;
-        var leaks = spec.Soak && finished && !lost ? PoolAudit.Check() : [];
+        var leaks = spec.Soak ? PoolAudit.Check() : [];
         var won = result is { Win: true };
         return new TrialResult
         {
@@ -105,6 +118,7 @@ internal static class Trial
             WavesCleared = wavesCleared,
             Errors = [.. loop.Errors],
             Leaks = leaks,
+            HeapSamples = heap,
             WallSeconds = wall.Elapsed.TotalSeconds,
         };
     }

@@ -43,4 +43,10 @@ internal sealed record TrialResult
 
     /// <summary>Bytes of the managed heap after the run, after a full collection (soak runs; 0 otherwise).</summary>
     public long HeapBytes { get; init; }
+
+    /// <summary>The worker process's working set after the run (soak runs; 0 otherwise).</summary>
+    public long WorkingSetBytes { get; init; }
+
+    /// <summary>Soak runs of the wave mode: the managed heap, after a full collection, every tenth wave cleared.</summary>
+    public IReadOnlyList<long> HeapSamples { get; init; } = [];
 }

@@ -56,6 +56,7 @@ internal static class TrialWorker
 
         // Nothing of the run may stay reachable: the loop is dropped with the statics that held it.
         RunStatics.Reset();
-        return result with { HeapBytes = GC.GetTotalMemory(forceFullCollection: true) };
+        var heap = GC.GetTotalMemory(forceFullCollection: true);
+        return result with { HeapBytes = heap, WorkingSetBytes = Environment.WorkingSet };
     }
 }

@@ -19,27 +19,65 @@ internal sealed class WorkerPool
     {
         var results = new TrialResult[specs.Count];
         var next = -1;
+        OnWorkers(Math.Min(workers, specs.Count), done, (_, play) =>
+        {
+            int i;
+            while ((i = Interlocked.Increment(ref next)) < specs.Count)
+            {
+                results[i] = play(specs[i]);
+            }
+        });
+        return results;
+    }
+
+    /// <summary>
+    /// Plays each lane on a worker of its own, its runs one after another in order (so that one
+    /// process sees all of them, as the soak's memory check needs). <paramref name="done"/> hears each run as it ends.
+    /// </summary>
+    public static TrialResult[][] RunLanes(IReadOnlyList<IReadOnlyList<TrialSpec>> lanes, Action<TrialResult> done)
+    {
+        var results = new TrialResult[lanes.Count][];
+        for (var l = 0; l < lanes.Count; l++)
+        {
+            results[l] = new TrialResult[lanes[l].Count];
+        }
+
+        OnWorkers(lanes.Count, done, (lane, play) =>
+        {
+            for (var i = 0; i < lanes[lane].Count; i++)
+            {
+                results[lane][i] = play(lanes[lane][i]);
+            }
+        });
+        return results;
+    }
+
+    // One thread per worker process; each body plays runs through its worker, and every result
+    // is told to done, one at a time.
+    private static void OnWorkers(int count, Action<TrialResult> done, Action<int, Func<TrialSpec, TrialResult>> body)
+    {
         var gate = new Lock();
         var threads = new List<Thread>();
-        for (var w = 0; w < Math.Min(workers, specs.Count); w++)
+        for (var w = 0; w < count; w++)
         {
+            var index = w;
             var thread = new Thread(() =>
             {
                 using var worker = Worker.Start();
-                int i;
-                while ((i = Interlocked.Increment(ref next)) < specs.Count)
+                body(index, spec =>
                 {
-                    var result = worker.Play(specs[i]);
-                    results[i] = result;
+                    var result = worker.Play(spec);
                     lock (gate)
                     {
                         done(result);
                     }
-                }
+
+                    return result;
+                });
             })
             {
                 IsBackground = true,
-                Name = "balance worker " + w,
+                Name = "worker " + index,
             };
             threads.Add(thread);
             thread.Start();
@@ -49,8 +87,6 @@ internal sealed class WorkerPool
         {
             t.Join();
         }
-
-        return results;
     }
 
     /// <summary>One child process and its two pipes.</summary>
