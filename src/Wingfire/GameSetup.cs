@@ -1,4 +1,5 @@
 using Wingfire.Content;
+using Wingfire.Content.Bosses;
 using Wingfire.Content.Campaign;
 using Wingfire.Content.Catalog;
 using Wingfire.Content.Data;
@@ -23,6 +24,9 @@ public static class GameSetup
     /// <summary>Name of the play scene.</summary>
     public const string PlayScene = "play";
 
+    /// <summary>Name of the menu scene, the first one a plain start opens.</summary>
+    public const string MenuScene = "menu";
+
     /// <summary>
     /// Registers the game's layers, art, templates and scenes, prepares the save for the request,
     /// and returns the scene to open. Bad content throws a <see cref="ContentException"/> listing
@@ -41,22 +45,17 @@ public static class GameSetup
         SoundBank.Preload();
         RegisterContent(loop);
         Content.Scenes.PlayScene.Autoplay = request.Autoplay;
+        loop.Scenes.Register(MenuScene, Content.Scenes.Menu.MenuScene.Build);
         loop.Scenes.Register(PlayScene, Content.Scenes.PlayScene.Build);
-
-        // Until the menu scene exists, a start without a mission plays the mission after the
-        // last one chosen, at one star.
-        var start = request.Mission == null && !request.Waves
-            ? request with { Mission = NextMission(loop) }
-            : request;
-        MissionStart.Apply(loop, start, CampaignTable.Current);
-
+        var play = MissionStart.Apply(loop, request, CampaignTable.Current);
         RunRecord.Current = new RunRecord
         {
-            Mission = start.Waves ? 0 : start.Mission ?? 0,
-            Stars = start.Waves ? MenuController.countstar : start.Stars,
-            Mode = start.Waves ? SaveKeys.ModeWaves : SaveKeys.ModeMission,
+            Mission = request.Waves ? 0 : request.Mission ?? 0,
+            Stars = !play ? 0 : request.Waves ? MenuController.countstar : request.Stars,
+            Mode = !play ? 0 : request.Waves ? SaveKeys.ModeWaves : SaveKeys.ModeMission,
         };
-        return PlayScene;
+        SceneTracking.Attach(loop);
+        return play ? PlayScene : MenuScene;
     }
 
     /// <summary>Everything a scene needs from the content: layers, sprites and templates.</summary>
@@ -65,11 +64,13 @@ public static class GameSetup
         GameLayers.Define(loop);
         MapArt.Register(loop);
         HudArt.Register(loop);
+        MenuArt.Register(loop);
         EffectArt.Register(loop);
         PlaneArt.Register(loop);
         ItemArt.Register(loop);
         PickupArt.Register(loop);
         EnemyArt.Register(loop);
+        BossArt.Register(loop);
         EffectTemplates.Register(loop);
         PickupTemplates.Register(loop);
         ProjectileTemplates.Register(loop);
@@ -77,6 +78,7 @@ public static class GameSetup
         PlaneTemplates.Register(loop);
         EnemyTemplates.Register(loop);
         EnemyBulletTemplates.Register(loop);
+        BossBulletTemplates.Register(loop, BossTable.Current);
     }
 
     /// <summary>Validates every content file; returns the errors (empty when all is well).</summary>
@@ -88,7 +90,9 @@ public static class GameSetup
         EnemyTable.Load(errors);
         EnemyBulletTable.Load(errors);
         SpawnerTable.Load(errors);
+        BossTable.Load(errors);
         SoundBank.Check(errors);
+        Content.Scenes.Menu.LinksFile.Load(errors);
         AdsSettings.Load(errors);
         if (!errors.Any)
         {
@@ -104,11 +108,5 @@ public static class GameSetup
         }
 
         return errors.Messages;
-    }
-
-    private static int NextMission(GameLoop loop)
-    {
-        var last = loop.Settings.GetInt(SaveKeys.CurrentMission);
-        return Math.Clamp(last, 1, CampaignTable.MissionCount);
     }
 }

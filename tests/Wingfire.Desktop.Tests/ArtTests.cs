@@ -35,6 +35,20 @@ public class ArtTests
     }
 
     [Fact]
+    public void Warming_writes_the_cache_so_the_first_draw_reads_it()
+    {
+        using var temp = new TempFolder();
+        var library = new ArtLibrary(Fixtures, new ArtCache(temp.Path), 10f);
+
+        byte[]? scratch = null;
+        library.Warm("red-blue.svg", "halves", 20, 10, ref scratch);
+        var pixels = library.Pixels("red-blue.svg", "halves", 20, 10, out var cached);
+
+        Assert.True(cached);
+        Assert.Equal(ArtRasterizer.Rasterize(File.ReadAllBytes(Path.Combine(Fixtures, "red-blue.svg")), 20, 10, "red-blue.svg"), pixels);
+    }
+
+    [Fact]
     public void A_missing_file_is_named_in_the_message()
     {
         var library = new ArtLibrary(Fixtures, new ArtCache(null), 10f);

@@ -73,7 +73,7 @@ public sealed class BadSaveTests : IDisposable
     {
         var report = temp.File("report.json");
         var output = new StringWriter();
-        var code = HostProgram.Run(["--headless", "--autoplay", "--seed", "16", "--max-frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Data, "--report", report], output, output);
+        var code = HostProgram.Run(["--headless", "--mission", "1", "--autoplay", "--seed", "16", "--max-frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Data, "--report", report], output, output);
         using var json = JsonDocument.Parse(File.ReadAllText(report));
         return (code, output.ToString(), json.RootElement.Clone());
     }

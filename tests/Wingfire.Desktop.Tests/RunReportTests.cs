@@ -22,12 +22,16 @@ public class RunReportTests
         Assert.Equal(42, root.GetProperty("seed").GetInt32());
         Assert.Equal(400, root.GetProperty("frames").GetInt64());
         // Game time follows the game's time scale (paused briefings, slow motion), so only its range is known.
-        Assert.InRange(root.GetProperty("gameSeconds").GetDouble(), 0.0, 400 / 60.0 + 1e-6);
+        // The report rounds to four decimals, so a full-speed run may show a hair more than 400 / 60.
+        Assert.InRange(root.GetProperty("gameSeconds").GetDouble(), 0.0, (400 / 60.0) + 1e-4);
         Assert.True(root.GetProperty("wallSeconds").GetDouble() > 0);
         Assert.Contains(root.GetProperty("mode").GetString(), new[] { "none", "mission", "waves" });
         Assert.Contains(root.GetProperty("mission").ValueKind, new[] { JsonValueKind.Null, JsonValueKind.Number });
         Assert.Contains(root.GetProperty("stars").ValueKind, new[] { JsonValueKind.Null, JsonValueKind.Number });
         Assert.Equal(JsonValueKind.Array, root.GetProperty("states").ValueKind);
+        var scenes = root.GetProperty("scenes");
+        Assert.Equal("menu", scenes[0].GetProperty("scene").GetString());
+        Assert.Equal(0, scenes[0].GetProperty("frame").GetInt64());
         Assert.Contains(root.GetProperty("result").ValueKind, new[] { JsonValueKind.Null, JsonValueKind.Object });
         Assert.True(root.GetProperty("spawned").GetInt32() >= 0);
         Assert.Equal(JsonValueKind.Object, root.GetProperty("pools").ValueKind);

@@ -69,10 +69,49 @@ public class WindowTests
         Assert.Equal(0, CountWhite(image, new Engine.Rect(new Vector2(90f, 1500f), new Vector2(990f, 1650f))));
     }
 
-    private static Vector2 World(Vector2 world) => Canvas(new Vector2((world.X + 5.4f) * 100f, (world.Y + 9.6f) * 100f));
+    [XInputFact]
+    public void The_picture_follows_a_resized_window_and_its_art_is_made_again_for_it()
+    {
+        using var temp = new TempFolder();
+        using var display = VirtualDisplay.Open();
+        var x = new XDoTool(display.Display);
+        var shot = temp.File("shot.png");
+        var data = temp.File("data");
+        var args = new[] { "--window", "720x1280", "--max-frames", "600", "--screenshot", shot, "--data-dir", data, "--seed", "1" };
+        var env = new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = display.Display,
+            ["LIBGL_ALWAYS_SOFTWARE"] = "1",
+            ["ALSOFT_DRIVERS"] = "null",
+            [TestSceneHook.EnvironmentVariable] = $"{typeof(WindowFixtureScene).Assembly.Location};{typeof(WindowFixtureScene).FullName}",
+        };
+        using var host = HostProcess.Start(args, env);
+        var window = x.WaitForWindow("Wingfire");
+        x.Run("windowsize", window, "540", "960");
 
-    private static Vector2 Canvas(Vector2 canvas) =>
-        new(Box.X + (canvas.X / 1080f * Box.Width), Box.Y + ((1920f - canvas.Y) / 1920f * Box.Height));
+        var run = host.WaitForExit(TimeSpan.FromSeconds(90));
+
+        Assert.True(run.ExitCode == 0, run.All);
+        var log = File.ReadAllText(Path.Combine(data, "wingfire.log"));
+        Assert.Contains("720x1280 picture", log, StringComparison.Ordinal);
+        Assert.Contains("art made again for a 960 pixel tall picture", log, StringComparison.Ordinal);
+        using var image = SKBitmap.Decode(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        var box = new Letterbox(540, 960, 540, 960);
+        AssertColor(image, World(box, WindowFixtureScene.TintedAt), 0, 255, 0, "tinted sprite");
+        AssertColor(image, World(box, WindowFixtureScene.FlippedAt + new Vector2(-0.5f, 0f)), 0, 0, 255, "flipped sprite, left");
+        AssertColor(image, World(box, WindowFixtureScene.FlippedAt + new Vector2(0.5f, 0f)), 255, 0, 0, "flipped sprite, right");
+        AssertColor(image, World(box, new Vector2(0f, -7f)), 26, 26, 26, "background");
+    }
+
+    private static Vector2 World(Vector2 world) => World(Box, world);
+
+    private static Vector2 World(in Letterbox box, Vector2 world) => Canvas(box, new Vector2((world.X + 5.4f) * 100f, (world.Y + 9.6f) * 100f));
+
+    private static Vector2 Canvas(Vector2 canvas) => Canvas(Box, canvas);
+
+    private static Vector2 Canvas(in Letterbox box, Vector2 canvas) =>
+        new(box.X + (canvas.X / 1080f * box.Width), box.Y + ((1920f - canvas.Y) / 1920f * box.Height));
 
     private static void AssertColor(SKBitmap image, Vector2 at, int r, int g, int b, string what)
     {

@@ -17,6 +17,12 @@ internal sealed class ArtCache
     /// <param name="cacheRoot">The cache folder; null keeps nothing (tests, read-only systems).</param>
     public ArtCache(string? cacheRoot) => folder = cacheRoot == null ? null : Path.Combine(cacheRoot, Version);
 
+    /// <summary>False when nothing is kept (no cache folder).</summary>
+    public bool Keeps => folder != null;
+
+    /// <summary>True when an entry for the key is on disk (it may still turn out damaged).</summary>
+    public bool Has(string key) => folder != null && File.Exists(Path.Combine(folder, key + ".rgba.z"));
+
     public static string Key(byte[] svg, int width, int height) =>
         $"{Convert.ToHexStringLower(SHA256.HashData(svg).AsSpan(0, 12))}-{width}x{height}";
 
@@ -42,7 +48,7 @@ internal sealed class ArtCache
         }
     }
 
-    public void Write(string key, byte[] pixels)
+    public void Write(string key, ReadOnlySpan<byte> pixels)
     {
         if (folder == null)
         {

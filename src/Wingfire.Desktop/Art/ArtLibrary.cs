@@ -15,8 +15,9 @@ internal sealed class ArtLibrary
     private readonly ArtCache cache;
 
     /// <summary>
-    /// Art under <paramref name="contentRoot"/> at <paramref name="pixelsPerUnit"/> render-target
-    /// pixels per world unit (the game's reference pixels per unit scaled by target height / 1920).
+    /// Art under <paramref name="contentRoot"/>, by default at <paramref name="pixelsPerUnit"/>
+    /// picture pixels per world unit (the game's reference pixels per unit scaled by picture
+    /// height / 1920); the atlas asks for the size of the picture it draws into.
     /// </summary>
     public ArtLibrary(string contentRoot, ArtCache cache, float pixelsPerUnit)
     {
@@ -31,7 +32,11 @@ internal sealed class ArtLibrary
         Path.GetFullPath(Path.Combine(contentRoot, source.Replace('/', Path.DirectorySeparatorChar)));
 
     /// <summary>Pixel size of a picture of <paramref name="worldSize"/> world units.</summary>
-    public (int Width, int Height) PixelSize(Vector2 worldSize) => (Side(worldSize.X * PixelsPerUnit), Side(worldSize.Y * PixelsPerUnit));
+    public (int Width, int Height) PixelSize(Vector2 worldSize) => PixelSize(worldSize, PixelsPerUnit);
+
+    /// <summary>Pixel size of a picture of <paramref name="worldSize"/> world units at <paramref name="pixelsPerUnit"/>.</summary>
+    public static (int Width, int Height) PixelSize(Vector2 worldSize, float pixelsPerUnit) =>
+        (Side(worldSize.X * pixelsPerUnit), Side(worldSize.Y * pixelsPerUnit));
 
     public static int Side(float pixels) => Math.Clamp((int)MathF.Round(pixels), 1, MaxSide);
 
@@ -51,6 +56,36 @@ internal sealed class ArtLibrary
         {
             throw new ArtException($"The art file \"{path}\" of sprite \"{spriteName}\" cannot be read: {e.Message}");
         }
+    }
+
+    /// <summary>
+    /// Makes sure the cache holds the sprite's art at the given size, rasterising and writing it if
+    /// not; keeps nothing in memory but <paramref name="scratch"/>, which is reused for the pixels
+    /// (grown when too small) so warming many pictures leaves no garbage. Without a cache folder
+    /// there is nothing to do.
+    /// </summary>
+    public void Warm(string source, string spriteName, int width, int height, ref byte[]? scratch)
+    {
+        if (!cache.Keeps)
+        {
+            return;
+        }
+
+        var svg = ReadSource(source, spriteName);
+        var key = ArtCache.Key(svg, width, height);
+        if (cache.Has(key))
+        {
+            return;
+        }
+
+        var length = width * height * 4;
+        if (scratch == null || scratch.Length < length)
+        {
+            scratch = new byte[length];
+        }
+
+        ArtRasterizer.Rasterize(svg, width, height, FullPath(source), scratch);
+        cache.Write(key, scratch.AsSpan(0, length));
     }
 
     /// <summary>Premultiplied RGBA pixels of the sprite's art at the given size.</summary>

@@ -13,11 +13,19 @@ internal static class ArtRasterizer
     /// </summary>
     public static byte[] Rasterize(byte[] svg, int width, int height, string fileForErrors)
     {
+        var pixels = new byte[width * height * 4];
+        Rasterize(svg, width, height, fileForErrors, pixels);
+        return pixels;
+    }
+
+    /// <summary>As <see cref="Rasterize(byte[], int, int, string)"/>, into the start of <paramref name="pixels"/> (at least width x height x 4 bytes).</summary>
+    public static void Rasterize(byte[] svg, int width, int height, string fileForErrors, byte[] pixels)
+    {
         using var document = Load(svg, fileForErrors);
         var picture = document.Picture!;
         var bounds = picture.CullRect;
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        var pixels = new byte[info.BytesSize];
+        ArgumentOutOfRangeException.ThrowIfLessThan(pixels.Length, info.BytesSize);
         var pin = GCHandle.Alloc(pixels, GCHandleType.Pinned);
         try
         {
@@ -34,12 +42,10 @@ internal static class ArtRasterizer
         {
             pin.Free();
         }
-
-        return pixels;
     }
 
     /// <summary>
-    /// Checks the file as <see cref="Rasterize"/> does, and also that drawing it leaves some pixel
+    /// Checks the file as <see cref="Rasterize(byte[], int, int, string)"/> does, and also that drawing it leaves some pixel
     /// that is not transparent; throws <see cref="ArtException"/> naming the file otherwise.
     /// </summary>
     public static void Check(byte[] svg, string fileForErrors)

@@ -3,8 +3,11 @@ using Microsoft.Xna.Framework.Graphics;
 namespace Wingfire.Desktop.Art;
 
 /// <summary>Where one picture sits in the atlas: its texture and texture coordinates (v = 0 at the picture's top).</summary>
-internal sealed class AtlasRegion(Texture2D texture, float u0, float v0, float u1, float v1, int width, int height)
+internal sealed class AtlasRegion(AtlasPage? page, Texture2D texture, float u0, float v0, float u1, float v1, int width, int height)
 {
+    /// <summary>The page the picture is on; null for the white block, which is never let go.</summary>
+    public AtlasPage? Page { get; } = page;
+
     public Texture2D Texture { get; } = texture;
 
     public float U0 { get; } = u0;
@@ -19,4 +22,10 @@ internal sealed class AtlasRegion(Texture2D texture, float u0, float v0, float u
     public int Width { get; } = width;
 
     public int Height { get; } = height;
+
+    /// <summary>Page pixels the picture takes with its padding.</summary>
+    public long Area => (long)(Width + (2 * AtlasPage.Padding)) * (Height + (2 * AtlasPage.Padding));
+
+    /// <summary>Sprites drawn with this picture now; at 0 its area on the page is free to go.</summary>
+    public int Users { get; set; }
 }

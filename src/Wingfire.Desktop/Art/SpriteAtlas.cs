@@ -5,15 +5,20 @@ using Wingfire.Engine.Services;
 namespace Wingfire.Desktop.Art;
 
 /// <summary>
-/// The pictures of every sprite on a few atlas textures (premultiplied alpha), with a white block
-/// for flat colour. Sprites registered at start are all there before the first frame; a sprite
-/// met later (one the content made without registering it, or a UI image shown larger than its
-/// picture) is rasterised when it is first drawn.
+/// The pictures the current scene draws, on atlas textures (premultiplied alpha) made for one
+/// picture size, with a white block for flat colour. A scene's pictures come in as a batch laid out
+/// on pages cut to what they hold (<see cref="Add"/>); a sprite met later is made when it is first
+/// drawn (<see cref="Want"/>, then <see cref="MakeWanted"/> before the frame is drawn), on small
+/// open pages. <see cref="Keep"/> lets go of what the next scene does not draw: a page whose
+/// pictures are mostly unused goes, and the few still needed on it are made again.
 /// </summary>
 internal sealed class SpriteAtlas : IDisposable
 {
     /// <summary>A UI picture is made again, larger, when it is shown this much bigger than it was made.</summary>
     private const float UpscaleTolerance = 1.25f;
+
+    /// <summary>Side of an open page; a picture made on first use that is larger than half of it gets a page of its own.</summary>
+    private const int OpenPageSide = 512;
 
     private const int WhiteSide = 4;
 
@@ -23,66 +28,89 @@ internal sealed class SpriteAtlas : IDisposable
     private readonly List<AtlasPage> pages = [];
     private readonly Dictionary<Sprite, AtlasRegion> regions = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Sprite> failed = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Sprite> wanted = new(ReferenceEqualityComparer.Instance);
+    private readonly Texture2D whiteTexture;
+    private byte[]? scratch;
 
-    private SpriteAtlas(GraphicsDevice device, ArtLibrary library, ILog log)
+    /// <summary>An empty atlas for art made for pictures of <paramref name="canvasScale"/> picture pixels per canvas pixel.</summary>
+    public SpriteAtlas(GraphicsDevice device, ArtLibrary library, ILog log, float canvasScale)
     {
         this.device = device;
         this.library = library;
         this.log = log;
-        White = null!;
+        CanvasScale = canvasScale;
+        PixelsPerUnit = library.PixelsPerUnit * canvasScale;
+        whiteTexture = new Texture2D(device, WhiteSide, WhiteSide, false, SurfaceFormat.Color);
+        var white = new byte[WhiteSide * WhiteSide * 4];
+        Array.Fill(white, (byte)255);
+        whiteTexture.SetData(white);
+
+        // Sample the white block's middle only, so filtering never reaches its edge.
+        const float Lo = 0.375f;
+        const float Hi = 0.625f;
+        White = new AtlasRegion(null, whiteTexture, Lo, Lo, Hi, Hi, WhiteSide, WhiteSide) { Users = 1 };
     }
 
     /// <summary>A block of white: flat colour quads (lines, trails, plain UI rects) sample its middle.</summary>
-    public AtlasRegion White { get; private set; }
+    public AtlasRegion White { get; }
+
+    /// <summary>Picture pixels per canvas pixel the art is made for.</summary>
+    public float CanvasScale { get; }
+
+    /// <summary>Picture pixels per world unit the art is made for.</summary>
+    public float PixelsPerUnit { get; }
 
     public int PageCount => pages.Count;
 
     public int RegionCount => regions.Count;
 
-    /// <summary>Packs the start-up pictures, tallest first, and makes the textures.</summary>
-    public static SpriteAtlas Build(GraphicsDevice device, ArtBatch batch, ArtLibrary library, ILog log)
+    /// <summary>Bytes of every page's texture.</summary>
+    public long TextureBytes
     {
-        var atlas = new SpriteAtlas(device, library, log);
-        var items = new List<RasterizedArt>(batch.Items);
-        items.Sort(static (a, b) => b.Height != a.Height ? b.Height.CompareTo(a.Height) : b.Width.CompareTo(a.Width));
-        var placed = new List<(RasterizedArt Art, AtlasPage Page, int X, int Y)>(items.Count);
-
-        var white = new byte[WhiteSide * WhiteSide * 4];
-        Array.Fill(white, (byte)255);
-        var first = atlas.NewPage(AtlasPage.DefaultSize);
-        first.TryPlace(WhiteSide, WhiteSide, out var wx, out var wy);
-        first.Blit(white, WhiteSide, WhiteSide, wx, wy);
-
-        foreach (var item in items)
+        get
         {
-            var (page, x, y) = atlas.Place(item.Width, item.Height);
-            page.Blit(item.Pixels, item.Width, item.Height, x, y);
-            placed.Add((item, page, x, y));
-        }
-
-        foreach (var page in atlas.pages)
-        {
-            page.CreateTexture(device);
-        }
-
-        // Sample the white block's middle only, so filtering never reaches its edge.
-        var half = 0.5f / first.Size;
-        var cu = (wx + (WhiteSide * 0.5f)) / first.Size;
-        var cv = (wy + (WhiteSide * 0.5f)) / first.Size;
-        atlas.White = new AtlasRegion(first.Texture!, cu - half, cv - half, cu + half, cv + half, WhiteSide, WhiteSide);
-        foreach (var (art, page, x, y) in placed)
-        {
-            var region = Region(page, x, y, art.Width, art.Height);
-            foreach (var sprite in art.Sprites)
+            long sum = 0;
+            foreach (var page in pages)
             {
-                atlas.regions[sprite] = region;
+                sum += (long)page.Width * page.Height * 4;
             }
-        }
 
-        return atlas;
+            return sum;
+        }
     }
 
-    /// <summary>The sprite's picture at its world size; null when its art cannot be had (logged once).</summary>
+    /// <summary>Every sprite that has its picture here now.</summary>
+    public IEnumerable<Sprite> Sprites => regions.Keys;
+
+    public bool Has(Sprite sprite) => regions.ContainsKey(sprite);
+
+    /// <summary>The sprite's picture, or null when it is not made (yet) or cannot be had.</summary>
+    public AtlasRegion? Find(Sprite sprite) => regions.GetValueOrDefault(sprite);
+
+    /// <summary>Notes a sprite about to be drawn; <see cref="MakeWanted"/> makes those that are missing.</summary>
+    public void Want(Sprite sprite)
+    {
+        if (!regions.ContainsKey(sprite) && !failed.Contains(sprite))
+        {
+            wanted.Add(sprite);
+        }
+    }
+
+    /// <summary>Makes the pictures asked for by <see cref="Want"/> since the last call, together, on open pages.</summary>
+    public void MakeWanted()
+    {
+        if (wanted.Count == 0)
+        {
+            return;
+        }
+
+        var job = ArtJob.Start(library, wanted, PixelsPerUnit);
+        wanted.Clear();
+        Add(job, planned: false);
+        log.Write(LogLevel.Info, $"{job.Pieces.Count} picture(s) made on first use in {job.Milliseconds:F0} ms");
+    }
+
+    /// <summary>The sprite's picture at its world size, made at once if missing; null when its art cannot be had (logged once).</summary>
     public AtlasRegion? Get(Sprite sprite)
     {
         if (regions.TryGetValue(sprite, out var region))
@@ -95,14 +123,13 @@ internal sealed class SpriteAtlas : IDisposable
             return null;
         }
 
-        var (w, h) = library.PixelSize(sprite.Size);
-        log.Write(LogLevel.Warning, $"sprite \"{sprite.Name}\" was drawn without being registered; its art is made on first use");
-        return Add(sprite, w, h);
+        var (w, h) = ArtLibrary.PixelSize(sprite.Size, PixelsPerUnit);
+        return MakeOne(sprite, w, h);
     }
 
     /// <summary>
     /// The sprite's picture for a UI image shown at <paramref name="width"/> x <paramref name="height"/>
-    /// render-target pixels: made again at that size when the one there is clearly smaller.
+    /// picture pixels: made again at that size when the one there is clearly smaller.
     /// </summary>
     public AtlasRegion? GetAtLeast(Sprite sprite, float width, float height)
     {
@@ -114,7 +141,117 @@ internal sealed class SpriteAtlas : IDisposable
 
         var w = Math.Max(region.Width, ArtLibrary.Side(width));
         var h = Math.Max(region.Height, ArtLibrary.Side(height));
-        return Add(sprite, w, h) ?? region;
+        return MakeOne(sprite, w, h) ?? region;
+    }
+
+    /// <summary>
+    /// Lets go of every picture that none of <paramref name="keep"/> uses, frees the pages left
+    /// mostly unused (their pictures still wanted are made again), and returns the sprites of
+    /// <paramref name="keep"/> that have no picture now.
+    /// </summary>
+    public List<Sprite> Keep(IReadOnlyCollection<Sprite> keep)
+    {
+        var keepSet = new HashSet<Sprite>(keep, ReferenceEqualityComparer.Instance);
+        var drop = new List<Sprite>();
+        foreach (var (sprite, _) in regions)
+        {
+            if (!keepSet.Contains(sprite))
+            {
+                drop.Add(sprite);
+            }
+        }
+
+        foreach (var sprite in drop)
+        {
+            Forget(sprite);
+        }
+
+        for (var i = pages.Count - 1; i >= 0; i--)
+        {
+            var page = pages[i];
+            if (page.LiveArea * 2 < page.UsedArea)
+            {
+                page.Dispose();
+                pages.RemoveAt(i);
+            }
+        }
+
+        drop.Clear();
+        foreach (var (sprite, region) in regions)
+        {
+            if (region.Page is { IsDisposed: true })
+            {
+                drop.Add(sprite);
+            }
+        }
+
+        foreach (var sprite in drop)
+        {
+            regions.Remove(sprite);
+        }
+
+        failed.Clear();
+        wanted.Clear();
+        var missing = new List<Sprite>();
+        foreach (var sprite in keepSet)
+        {
+            if (!regions.ContainsKey(sprite))
+            {
+                missing.Add(sprite);
+            }
+        }
+
+        return missing;
+    }
+
+    /// <summary>
+    /// Uploads a job's pictures as they are made: on pages of their own layout when
+    /// <paramref name="planned"/>, else on open pages. Returns the job's failures; the sprites of
+    /// those are drawn as nothing.
+    /// </summary>
+    public List<string> Add(ArtJob job, bool planned)
+    {
+        var made = new AtlasPage?[job.PageSizes.Count];
+        foreach (var (piece, pixels) in job.Take())
+        {
+            AtlasPage page;
+            int x, y;
+            if (planned)
+            {
+                var (w, h) = job.PageSizes[piece.Page];
+                page = made[piece.Page] ??= NewPage(AtlasPage.Planned(device, w, h));
+                (x, y) = (piece.X, piece.Y);
+            }
+            else
+            {
+                (page, x, y) = PlaceLate(piece.Width, piece.Height);
+            }
+
+            page.Upload(pixels, piece.Width, piece.Height, x, y, ref scratch);
+            var region = Region(page, x, y, piece.Width, piece.Height);
+            foreach (var sprite in piece.Sprites)
+            {
+                Set(sprite, region);
+            }
+        }
+
+        // The pixels were the big part; the scratch block is only worth keeping while small.
+        if (scratch is { Length: > 1 << 20 })
+        {
+            scratch = null;
+        }
+
+        var failures = job.Failures();
+        if (failures.Count > 0)
+        {
+            MarkFailed(job);
+            foreach (var message in failures)
+            {
+                log.Write(LogLevel.Error, message);
+            }
+        }
+
+        return failures;
     }
 
     public void Dispose()
@@ -123,9 +260,27 @@ internal sealed class SpriteAtlas : IDisposable
         {
             page.Dispose();
         }
+
+        pages.Clear();
+        regions.Clear();
+        whiteTexture.Dispose();
     }
 
-    private AtlasRegion? Add(Sprite sprite, int width, int height)
+    private void MarkFailed(ArtJob job)
+    {
+        foreach (var piece in job.Pieces)
+        {
+            foreach (var sprite in piece.Sprites)
+            {
+                if (!regions.ContainsKey(sprite))
+                {
+                    failed.Add(sprite);
+                }
+            }
+        }
+    }
+
+    private AtlasRegion? MakeOne(Sprite sprite, int width, int height)
     {
         byte[] pixels;
         try
@@ -139,24 +294,46 @@ internal sealed class SpriteAtlas : IDisposable
             return null;
         }
 
-        var (page, x, y) = Place(width, height);
-        if (page.Texture == null)
-        {
-            page.Blit(pixels, width, height, x, y);
-            page.CreateTexture(device);
-        }
-        else
-        {
-            page.Upload(pixels, width, height, x, y);
-        }
-
+        var (page, x, y) = PlaceLate(width, height);
+        page.Upload(pixels, width, height, x, y, ref scratch);
         var region = Region(page, x, y, width, height);
-        regions[sprite] = region;
+        Set(sprite, region);
         return region;
     }
 
-    private (AtlasPage Page, int X, int Y) Place(int width, int height)
+    private void Set(Sprite sprite, AtlasRegion region)
     {
+        if (regions.ContainsKey(sprite))
+        {
+            Forget(sprite);
+        }
+
+        regions[sprite] = region;
+        region.Users++;
+    }
+
+    private void Forget(Sprite sprite)
+    {
+        if (!regions.Remove(sprite, out var region))
+        {
+            return;
+        }
+
+        region.Users--;
+        if (region.Users == 0 && region.Page != null)
+        {
+            region.Page.LiveArea -= region.Area;
+        }
+    }
+
+    private (AtlasPage Page, int X, int Y) PlaceLate(int width, int height)
+    {
+        if (width > OpenPageSide / 2 || height > OpenPageSide / 2)
+        {
+            var own = NewPage(AtlasPage.Planned(device, width + (2 * AtlasPage.Padding), height + (2 * AtlasPage.Padding)));
+            return (own, AtlasPage.Padding, AtlasPage.Padding);
+        }
+
         foreach (var page in pages)
         {
             if (page.TryPlace(width, height, out var x, out var y))
@@ -165,28 +342,21 @@ internal sealed class SpriteAtlas : IDisposable
             }
         }
 
-        var needed = Math.Max(width, height) + (2 * AtlasPage.Padding);
-        var size = AtlasPage.DefaultSize;
-        while (size < needed)
-        {
-            size *= 2;
-        }
-
-        var fresh = NewPage(size);
+        var fresh = NewPage(AtlasPage.Open(device, OpenPageSide));
         fresh.TryPlace(width, height, out var fx, out var fy);
         return (fresh, fx, fy);
     }
 
-    private AtlasPage NewPage(int size)
+    private AtlasPage NewPage(AtlasPage page)
     {
-        var page = new AtlasPage(size);
         pages.Add(page);
         return page;
     }
 
     private static AtlasRegion Region(AtlasPage page, int x, int y, int width, int height)
     {
-        float s = page.Size;
-        return new AtlasRegion(page.Texture!, x / s, y / s, (x + width) / s, (y + height) / s, width, height);
+        float w = page.Width;
+        float h = page.Height;
+        return new AtlasRegion(page, page.Texture, x / w, y / h, (x + width) / w, (y + height) / h, width, height);
     }
 }

@@ -1,19 +1,22 @@
 using System.Diagnostics;
 using System.Globalization;
-using Microsoft.Xna.Framework.Graphics;
 using Wingfire.Desktop.Window;
 
 namespace Wingfire.Desktop.Diagnostics;
 
 /// <summary>
-/// --bench-draw: times the window's frames (logic, drawing calls and the whole frame including
-/// presenting) over <see cref="MeasuredFrames"/> frames after a warm-up, with the fixed time step
-/// and vsync off, and prints frames drawn per second.
+/// Times the window's frames (logic, drawing calls and the whole frame including presenting)
+/// over <paramref name="measuredFrames"/> frames after a warm-up, with the fixed time step and
+/// vsync off, and prints frames drawn per second and the process's CPU time per drawn frame and
+/// per pixel of the picture (--bench-draw, and the benchmark suite's windowed scenarios).
 /// </summary>
-internal sealed class DrawBench(TextWriter output)
+internal sealed class DrawBench(TextWriter output, string what, int warmUpFrames = 120, int measuredFrames = 600)
 {
     public const int WarmUpFrames = 120;
     public const int MeasuredFrames = 600;
+
+    private TimeSpan cpuStart;
+    private TimeSpan cpuEnd;
 
     private long stepStart;
     private long drawStart;
@@ -28,9 +31,9 @@ internal sealed class DrawBench(TextWriter output)
     private int drawCalls;
     private int renderers;
 
-    public bool Done => measured >= MeasuredFrames;
+    public bool Done => measured >= measuredFrames;
 
-    private bool Measuring => drawn >= WarmUpFrames && !Done;
+    private bool Measuring => drawn >= warmUpFrames && !Done;
 
     public void BeforeStep() => stepStart = Stopwatch.GetTimestamp();
 
@@ -46,14 +49,19 @@ internal sealed class DrawBench(TextWriter output)
     {
         drawBytesStart = GC.GetAllocatedBytesForCurrentThread();
         drawStart = Stopwatch.GetTimestamp();
-        if (drawn == WarmUpFrames)
+        if (drawn == warmUpFrames)
         {
             firstMeasured = drawStart;
+            cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
         }
 
-        if (Measuring && drawn > WarmUpFrames)
+        if (Measuring && drawn > warmUpFrames)
         {
             measured++;
+            if (Done)
+            {
+                cpuEnd = Process.GetCurrentProcess().TotalProcessorTime;
+            }
         }
 
         lastFrameStart = drawStart;
@@ -72,7 +80,7 @@ internal sealed class DrawBench(TextWriter output)
         drawn++;
     }
 
-    public void Print(RenderTarget2D? picture, in Letterbox box)
+    public void Print(int pictureWidth, int pictureHeight, in Letterbox box)
     {
         if (measured == 0)
         {
@@ -85,8 +93,10 @@ internal sealed class DrawBench(TextWriter output)
         var perFrame = 1000.0 / fps;
         var logic = logicTicks * 1000.0 / Stopwatch.Frequency / measured;
         var draw = drawTicks * 1000.0 / Stopwatch.Frequency / measured;
+        var cpu = (cpuEnd - cpuStart).TotalMilliseconds / measured;
+        var perPixel = cpu * 1e6 / ((double)pictureWidth * pictureHeight);
         output.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"Draw benchmark: {renderers} sprites and {DrawBenchScene.TextCount} texts, window {box.WindowWidth}x{box.WindowHeight}, picture {picture?.Width}x{picture?.Height}: {fps:F1} frames drawn per second ({perFrame:F2} ms a frame: logic {logic:F2} ms, drawing calls {draw:F2} ms, presenting and the rest {perFrame - logic - draw:F2} ms; {drawCalls} draw calls a frame; {(double)drawBytes / measured:F0} bytes allocated a frame while drawing) over {measured} frames."));
+            $"Draw benchmark, {what}: window {box.WindowWidth}x{box.WindowHeight}, picture {pictureWidth}x{pictureHeight}: {fps:F1} frames drawn per second ({perFrame:F2} ms a frame: logic {logic:F2} ms, drawing calls {draw:F2} ms, presenting and the rest {perFrame - logic - draw:F2} ms; {renderers} renderers and {drawCalls} draw calls a frame; {(double)drawBytes / measured:F0} bytes allocated a frame while drawing) over {measured} frames; CPU {cpu:F2} ms a drawn frame on all threads, {perPixel:F1} ns a picture pixel."));
     }
 }

@@ -24,26 +24,35 @@ internal sealed class TextDrawer : IDisposable
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     ];
 
-    private readonly FontSystem fonts;
-    private readonly float targetScale;
+    private readonly byte[] face = LoadInter();
     private readonly Dictionary<object, TextLayout> layouts = new(ReferenceEqualityComparer.Instance);
     private readonly List<object> forget = [];
+    private FontSystem fonts;
+    private float targetScale;
     private long frame;
 
-    /// <param name="targetScale">Render-target pixels per canvas pixel.</param>
+    /// <param name="targetScale">Picture pixels per canvas pixel.</param>
     public TextDrawer(float targetScale)
     {
         this.targetScale = targetScale;
-        fonts = new FontSystem(new FontSystemSettings
+        fonts = NewFonts(face);
+    }
+
+    /// <summary>
+    /// Makes glyphs for another picture size from now on; the glyphs made for the old one go
+    /// with their textures.
+    /// </summary>
+    public void Rescale(float scale)
+    {
+        if (scale == targetScale)
         {
-            TextureWidth = 1024,
-            TextureHeight = 1024,
-            PremultiplyAlpha = true,
-            FontResolutionFactor = 1f,
-            KernelWidth = 0,
-            KernelHeight = 0,
-        });
-        fonts.AddFont(LoadInter());
+            return;
+        }
+
+        fonts.Dispose();
+        fonts = NewFonts(face);
+        targetScale = scale;
+        layouts.Clear();
     }
 
     /// <summary>The Inter face as stored in the Myra assembly.</summary>
@@ -143,6 +152,21 @@ internal sealed class TextDrawer : IDisposable
     }
 
     public void Dispose() => fonts.Dispose();
+
+    private static FontSystem NewFonts(byte[] face)
+    {
+        var fonts = new FontSystem(new FontSystemSettings
+        {
+            TextureWidth = 512,
+            TextureHeight = 512,
+            PremultiplyAlpha = true,
+            FontResolutionFactor = 1f,
+            KernelWidth = 0,
+            KernelHeight = 0,
+        });
+        fonts.AddFont(face);
+        return fonts;
+    }
 
     private void Lines(QuadBatch batch, SpriteFontBase font, TextLayout layout, in TextLook look, CanvasBox box, float top, float lineHeight, float scale, Vector2 shift, XnaColor color)
     {

@@ -10,7 +10,8 @@ namespace Wingfire.Desktop.Drawing;
 /// <summary>
 /// Draws the UI canvases over the world, in the order the UI system lists them: images (with
 /// their fill), then texts, clipped by the scissor rectangle of scroll views. Button images show
-/// the button's state: darker while pressed, greyed and faded when disabled.
+/// the button's state: lit up under the mouse pointer, darker while pressed, greyed and faded
+/// when disabled.
 /// </summary>
 internal sealed class UiDrawer
 {
@@ -18,20 +19,32 @@ internal sealed class UiDrawer
     private const float DisabledShade = 0.55f;
     private const float DisabledAlpha = 0.6f;
 
-    private readonly SpriteAtlas atlas;
+    // A hovered image is drawn a second time with this share of its colour added (no alpha: the
+    // blend adds it), so it lights up in its own shape.
+    private const float HoverGlow = 0.3f;
+
     private readonly TextDrawer text;
     private readonly Screen canvas;
-    private readonly float targetScale;
     private readonly Dictionary<UiImage, ButtonVisualState> buttonLooks = new(ReferenceEqualityComparer.Instance);
     private readonly NVector2[] fan = new NVector2[8];
 
-    public UiDrawer(SpriteAtlas atlas, TextDrawer text, Screen canvas, float targetScale)
+    /// <summary>Draws with <paramref name="atlas"/>'s pictures into a picture of <paramref name="pictureScale"/> pixels per canvas pixel.</summary>
+    public UiDrawer(SpriteAtlas atlas, TextDrawer text, Screen canvas, float pictureScale)
     {
-        this.atlas = atlas;
+        Atlas = atlas;
         this.text = text;
         this.canvas = canvas;
-        this.targetScale = targetScale;
+        PictureScale = pictureScale;
     }
+
+    /// <summary>The pictures drawn; replaced when the art is made again for another picture size.</summary>
+    public SpriteAtlas Atlas { get; set; }
+
+    /// <summary>Picture pixels per canvas pixel of the picture drawn into now (scissor rectangles follow it).</summary>
+    public float PictureScale { get; set; }
+
+    /// <summary>Where the picture's top-left corner is on the target drawn into (scissor rectangles are in target pixels).</summary>
+    public Point PictureOrigin { get; set; }
 
     /// <summary>The projection of the UI pass: canvas pixels, y down.</summary>
     public Matrix Projection => Matrix.CreateOrthographicOffCenter(0f, canvas.Width, canvas.Height, 0f, -1f, 1f);
@@ -47,12 +60,18 @@ internal sealed class UiDrawer
         buttonLooks.Clear();
         foreach (ref readonly var item in items)
         {
+            if (item.Image is { Sprite: { } sprite })
+            {
+                Atlas.Want(sprite);
+            }
+
             if (item.Button is { } button && button.TargetGraphic is { } graphic && button.VisualState != ButtonVisualState.Normal)
             {
                 buttonLooks[graphic] = button.VisualState;
             }
         }
 
+        Atlas.MakeWanted();
         batch.Begin(Projection);
         var clipped = false;
         Rect clip = default;
@@ -85,14 +104,14 @@ internal sealed class UiDrawer
         batch.End();
     }
 
-    /// <summary>A clip rect in canvas pixels (origin bottom-left) as a scissor rectangle of render-target pixels.</summary>
+    /// <summary>A clip rect in canvas pixels (origin bottom-left) as a scissor rectangle of target pixels.</summary>
     public Rectangle ToTargetPixels(Rect clip)
     {
-        var x0 = (int)MathF.Floor(clip.Min.X * targetScale);
-        var x1 = (int)MathF.Ceiling(clip.Max.X * targetScale);
-        var y0 = (int)MathF.Floor((canvas.Height - clip.Max.Y) * targetScale);
-        var y1 = (int)MathF.Ceiling((canvas.Height - clip.Min.Y) * targetScale);
-        return new Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        var x0 = (int)MathF.Floor(clip.Min.X * PictureScale);
+        var x1 = (int)MathF.Ceiling(clip.Max.X * PictureScale);
+        var y0 = (int)MathF.Floor((canvas.Height - clip.Max.Y) * PictureScale);
+        var y1 = (int)MathF.Ceiling((canvas.Height - clip.Min.Y) * PictureScale);
+        return new Rectangle(PictureOrigin.X + x0, PictureOrigin.Y + y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     private void DrawImage(QuadBatch batch, UiImage image, CanvasBox box)
@@ -104,9 +123,16 @@ internal sealed class UiDrawer
 
         var shade = 1f;
         var alpha = 1f;
+        var hovered = false;
         if (buttonLooks.TryGetValue(image, out var look))
         {
-            shade = look == ButtonVisualState.Pressed ? PressedShade : DisabledShade;
+            hovered = look == ButtonVisualState.Hovered;
+            shade = look switch
+            {
+                ButtonVisualState.Pressed => PressedShade,
+                ButtonVisualState.Disabled => DisabledShade,
+                _ => 1f,
+            };
             alpha = look == ButtonVisualState.Disabled ? DisabledAlpha : 1f;
         }
 
@@ -124,7 +150,7 @@ internal sealed class UiDrawer
                 box = Fit(box, sprite.Size.X / sprite.Size.Y);
             }
 
-            var found = atlas.GetAtLeast(sprite, box.Width * targetScale, box.Height * targetScale);
+            var found = Atlas.GetAtLeast(sprite, box.Width * Atlas.CanvasScale, box.Height * Atlas.CanvasScale);
             if (found == null)
             {
                 return;
@@ -134,7 +160,7 @@ internal sealed class UiDrawer
         }
         else
         {
-            region = atlas.White;
+            region = Atlas.White;
         }
 
         var amount = image.FillMethod == FillMethod.None ? 1f : image.FillAmount;
@@ -156,6 +182,12 @@ internal sealed class UiDrawer
                 break;
             default:
                 Part(batch, region, box, 0f, 1f, 0f, 1f, color);
+                if (hovered)
+                {
+                    var glow = DrawColor.Premultiplied(image.Color, HoverGlow, 1f);
+                    Part(batch, region, box, 0f, 1f, 0f, 1f, new XnaColor(glow.R, glow.G, glow.B, (byte)0));
+                }
+
                 break;
         }
     }

@@ -8,12 +8,12 @@ namespace Wingfire.Desktop.Drawing;
 
 /// <summary>
 /// Draws the world's renderers through the main camera: visible ones only, back to front by
-/// <see cref="RendererOrder"/>, in world units with y up. Reuses its key array and sorts with a
-/// struct comparer, so a frame allocates nothing.
+/// <see cref="RendererOrder"/>, in world units with y up. Pictures not made yet are made together
+/// before the frame is drawn. Reuses its key array and sorts with a struct comparer, so a frame
+/// allocates nothing.
 /// </summary>
 internal sealed class WorldDrawer
 {
-    private readonly SpriteAtlas atlas;
     private readonly int fillAlphaId;
     private readonly int fillColorId;
     private readonly RendererOrder order = new();
@@ -21,10 +21,13 @@ internal sealed class WorldDrawer
 
     public WorldDrawer(GameLoop loop, SpriteAtlas atlas)
     {
-        this.atlas = atlas;
+        Atlas = atlas;
         fillAlphaId = loop.Properties.Id("_FillAlpha");
         fillColorId = loop.Properties.Id("_FillColor");
     }
+
+    /// <summary>The pictures drawn; replaced when the art is made again for another picture size.</summary>
+    public SpriteAtlas Atlas { get; set; }
 
     /// <summary>Renderers drawn in the last frame.</summary>
     public int Drawn { get; private set; }
@@ -39,6 +42,7 @@ internal sealed class WorldDrawer
         }
 
         var count = Collect(loop);
+        Atlas.MakeWanted();
         order.Sort(keys, count);
         var span = keys.AsSpan(0, count);
 
@@ -52,10 +56,10 @@ internal sealed class WorldDrawer
                     DrawSprite(batch, s);
                     break;
                 case LineRenderer l:
-                    StripDrawer.Line(batch, atlas, l);
+                    StripDrawer.Line(batch, Atlas, l);
                     break;
                 case TrailRenderer t:
-                    StripDrawer.Trail(batch, atlas, t);
+                    StripDrawer.Trail(batch, Atlas, t);
                     break;
             }
 
@@ -83,6 +87,16 @@ internal sealed class WorldDrawer
                 continue;
             }
 
+            switch (r)
+            {
+                case SpriteRenderer { Sprite: { } sprite }:
+                    Atlas.Want(sprite);
+                    break;
+                case LineRenderer { Sprite: { } lineSprite }:
+                    Atlas.Want(lineSprite);
+                    break;
+            }
+
             ref var k = ref keys[n++];
             k.Layer = r.SortingLayerId;
             k.Order = r.SortingOrder;
@@ -101,7 +115,7 @@ internal sealed class WorldDrawer
             return;
         }
 
-        var region = atlas.Get(sprite);
+        var region = Atlas.Get(sprite);
         if (region == null)
         {
             return;

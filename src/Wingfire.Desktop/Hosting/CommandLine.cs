@@ -134,6 +134,9 @@ internal static class CommandLine
                         case "--screenshot":
                             o = o with { ScreenshotPath = OutputFile(arg, inline) };
                             break;
+                        case "--script":
+                            o = o with { ScriptPath = Value(arg, inline, "a UI script file") };
+                            break;
                         case "--check-content":
                             Flag(arg, inline);
                             o = o with { CheckContent = true };

@@ -23,6 +23,9 @@ internal static class CommandLineHelp
           --report FILE             write the JSON run report at exit
           --screenshot FILE         save the last drawn frame as PNG at exit (window only)
           --check-content           check every content file, print every error, exit 0 or 1
+          --script FILE             drive the game with a UI script (one command a line: click-text,
+                                    click, drag, key, wait, until, autoplay, screenshot, expect-text);
+                                    exit 1 with the line when one fails
           --version                 print the game's version
           --help                    show this text
 

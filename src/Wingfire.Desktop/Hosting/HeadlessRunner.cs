@@ -10,7 +10,7 @@ namespace Wingfire.Desktop.Hosting;
 /// </summary>
 internal static class HeadlessRunner
 {
-    public static int Run(HostOptions options, DataFolders folders, HostLog log, TextWriter output)
+    public static int Run(HostOptions options, DataFolders folders, HostLog log, TextWriter output, TextWriter error)
     {
         var settings = new SettingsStore(folders.Data, log, new Platform.SystemClock());
         if (settings.Notice != null)
@@ -19,17 +19,20 @@ internal static class HeadlessRunner
             settings.DismissNotice();
         }
 
+        var script = options.ScriptPath != null ? Scripting.UiScript.Load(options.ScriptPath) : null;
         var session = GameSession.Create(options, settings, log, new NullAudioOutput(), GameSession.GameConfiguration(options));
-        return Run(session, output);
+        return Run(session, output, error, script);
     }
 
-    public static int Run(GameSession session, TextWriter output)
+    public static int Run(GameSession session, TextWriter output, TextWriter error, Scripting.UiScript? script = null)
     {
         var options = session.Options;
         var loop = session.Loop;
         var limits = RunLimits.From(options);
         var stats = new FrameStats();
-        if (options.MaxFrames == null && !options.UntilResult)
+        var height = options.RenderHeight ?? Scripting.UiScriptRunner.PictureHeight;
+        var runner = script == null ? null : new Scripting.UiScriptRunner(script, loop, new System.Numerics.Vector2(Window.DisplayFit.RenderWidth(height), height), canScreenshot: false, output);
+        if (options.MaxFrames == null && !options.UntilResult && runner == null)
         {
             output.WriteLine("Running headless until the game quits; Ctrl+C stops the run.");
         }
@@ -48,6 +51,12 @@ internal static class HeadlessRunner
             long frames = 0;
             while (!limits.ShouldStop(loop, frames) && !Volatile.Read(ref interrupted))
             {
+                runner?.BeforeStep();
+                if (runner is { Done: true })
+                {
+                    break;
+                }
+
                 stats.BeforeStep(loop);
                 loop.Step();
                 stats.AfterStep(loop);
@@ -55,6 +64,7 @@ internal static class HeadlessRunner
             }
 
             clock.Stop();
+            runner?.Stopped(Volatile.Read(ref interrupted) ? "interrupted" : loop.QuitRequested ? "the game quit" : "a frame limit");
             loop.Quit();
             if (options.ReportPath != null)
             {
@@ -68,6 +78,12 @@ internal static class HeadlessRunner
                     output.WriteLine($"The run report could not be written to \"{options.ReportPath}\" ({e.Message.TrimEnd('.')}).");
                     return 1;
                 }
+            }
+
+            if (runner?.Failure is { } failure)
+            {
+                error.WriteLine(failure);
+                return 1;
             }
 
             if (loop.Errors.Count > 0)

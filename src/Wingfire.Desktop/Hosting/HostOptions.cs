@@ -25,6 +25,9 @@ internal sealed record HostOptions
 
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>A UI script that drives the game (--script), or null.</summary>
+    public string? ScriptPath { get; init; }
+
     public bool CheckContent { get; init; }
 
     public bool Help { get; init; }

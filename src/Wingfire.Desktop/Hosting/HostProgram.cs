@@ -71,6 +71,7 @@ internal static class HostProgram
             return ExitUsage;
         }
 
+        CodeWarmUp.Start(typeof(Engine.GameLoop).Assembly, typeof(GameSetup).Assembly);
         using var log = new HostLog(folders.LogFile, error);
         UnhandledExceptionEventHandler onCrash = (_, e) =>
         {
@@ -84,8 +85,8 @@ internal static class HostProgram
         try
         {
             return options.Headless
-                ? HeadlessRunner.Run(options, folders, log, output)
-                : WindowRunner.Run(options, folders, log, output);
+                ? HeadlessRunner.Run(options, folders, log, output, error)
+                : WindowRunner.Run(options, folders, log, output, error);
         }
         catch (LaunchException e)
         {

@@ -26,16 +26,8 @@ internal static class RunReport
         json.WriteNumber("gameSeconds", Math.Round(loop.Time.Elapsed, 4));
         json.WriteNumber("wallSeconds", Math.Round(wallSeconds, 4));
 
-        json.WriteStartArray("states");
-        foreach (var (state, frame) in record.States)
-        {
-            json.WriteStartObject();
-            json.WriteString("state", state);
-            json.WriteNumber("frame", frame);
-            json.WriteEndObject();
-        }
-
-        json.WriteEndArray();
+        WriteFrames(json, "scenes", "scene", record.Scenes);
+        WriteFrames(json, "states", "state", record.States);
 
         if (record.Result is { } r)
         {
@@ -141,6 +133,21 @@ internal static class RunReport
         json.WriteNumber("skillpoint", rewards.SkillPoint);
         json.WriteNumber("stars", rewards.Stars);
         json.WriteEndObject();
+    }
+
+    /// <summary>A list of what happened at which frame: [{ "scene": "menu", "frame": 0 }, ...].</summary>
+    private static void WriteFrames(Utf8JsonWriter json, string name, string what, IReadOnlyList<(string, long)> list)
+    {
+        json.WriteStartArray(name);
+        foreach (var (value, frame) in list)
+        {
+            json.WriteStartObject();
+            json.WriteString(what, value);
+            json.WriteNumber("frame", frame);
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
     }
 
     private static void WriteOptional(Utf8JsonWriter json, string name, int value)

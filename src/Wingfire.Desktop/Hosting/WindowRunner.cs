@@ -11,8 +11,15 @@ namespace Wingfire.Desktop.Hosting;
 /// <summary>Runs the game in its window: sound first, then the save and the game, then the window.</summary>
 internal static class WindowRunner
 {
-    public static int Run(HostOptions options, DataFolders folders, HostLog log, TextWriter output)
+    public static int Run(HostOptions options, DataFolders folders, HostLog log, TextWriter output, TextWriter error) =>
+        options.BenchDraw
+            ? Run(BenchOptions(options), folders, log, output, error, DrawBenchScene.Configure, DrawBenchScene.ArtRoot, null)
+            : Run(options, folders, log, output, error, GameSession.GameConfiguration(options), null, null);
+
+    /// <summary>Runs the scene <paramref name="configure"/> sets up (art under <paramref name="artRoot"/>, else the game's), timed by <paramref name="bench"/> if given.</summary>
+    public static int Run(HostOptions options, DataFolders folders, HostLog log, TextWriter output, TextWriter error, Func<Engine.GameLoop, string?> configure, string? artRoot, DrawBench? bench)
     {
+        var script = options.ScriptPath != null ? Scripting.UiScript.Load(options.ScriptPath) : null;
         Services.Synthesis.SoundBank.Cache = new SoundCache(folders.Cache);
         var audio = AudioStartup.Start(output, out var audioProblem, message => log.Write(Engine.Services.LogLevel.Warning, message));
         if (audioProblem != null)
@@ -29,22 +36,28 @@ internal static class WindowRunner
                 output.WriteLine(notice);
             }
 
-            var session = options.BenchDraw
-                ? GameSession.Create(BenchOptions(options), settings, log, audio, DrawBenchScene.Configure, DrawBenchScene.ArtRoot)
-                : GameSession.Create(options, settings, log, audio, GameSession.GameConfiguration(options));
+            var session = GameSession.Create(options, settings, log, audio, configure, artRoot);
             var cache = new ArtCache(folders.Cache);
             using var game = new WingfireGame(
                 session,
-                renderHeight => new ArtLibrary(session.ArtRoot, cache, ViewMetrics.PixelsPerUnit * renderHeight / session.Loop.Screen.Height),
+                new ArtLibrary(session.ArtRoot, cache, ViewMetrics.PixelsPerUnit),
                 log,
                 output,
-                notice);
+                notice,
+                bench,
+                script);
             if (audio is MonoGameAudioOutput pumped)
             {
                 game.Components.Add(new AudioPump(game, pumped));
             }
 
             game.Run();
+            if (game.ScriptFailure is { } failure)
+            {
+                error.WriteLine(failure);
+                return 1;
+            }
+
             return 0;
         }
         finally

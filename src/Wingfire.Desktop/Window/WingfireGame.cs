@@ -6,8 +6,8 @@ using Wingfire.Desktop.Art;
 using Wingfire.Desktop.Diagnostics;
 using Wingfire.Desktop.Drawing;
 using Wingfire.Desktop.Hosting;
+using Wingfire.Desktop.Hosting.Scripting;
 using Wingfire.Engine;
-using Wingfire.Engine.Rendering;
 using Wingfire.Engine.Services;
 using NVector2 = System.Numerics.Vector2;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -17,7 +17,8 @@ namespace Wingfire.Desktop.Window;
 /// <summary>
 /// The game window: portrait, resizable, letterboxed; logic at a fixed 60 frames a second
 /// (MonoGame's fixed time step, catching up at most 250 ms and skipping drawing rather than
-/// logic), the game drawn into a portrait render target that is scaled into the window.
+/// logic), the game drawn into a portrait picture the size of the window's letterboxed area (so
+/// it is shown pixel for pixel and never drawn larger than shown), which follows the window.
 /// </summary>
 internal sealed class WingfireGame : Game
 {
@@ -29,8 +30,7 @@ internal sealed class WingfireGame : Game
     private readonly HostOptions options;
     private readonly HostLog log;
     private readonly TextWriter output;
-    private readonly ArtLibrary artLibrary;
-    private readonly ArtJob artJob;
+    private readonly AtlasKeeper art;
     private readonly RunLimits limits;
     private readonly FrameStats stats = new();
     private readonly MousePointer mouse = new();
@@ -38,14 +38,14 @@ internal sealed class WingfireGame : Game
     private readonly TouchPointers touches = new();
     private readonly KeyboardKeys keys = new();
     private readonly DrawBench? bench;
-    private readonly int renderHeight;
+    private readonly int? forcedHeight;
     private readonly NVector2 canvasSize;
     private readonly string? notice;
+    private readonly UiScriptRunner? script;
 
     private RenderTarget2D? picture;
     private SpriteBatch? blit;
     private QuadBatch? batch;
-    private SpriteAtlas? atlas;
     private TextDrawer? text;
     private WorldDrawer? world;
     private UiDrawer? ui;
@@ -58,9 +58,9 @@ internal sealed class WingfireGame : Game
     private bool everActive;
     private bool pausedForFocus;
     private (int Width, int Height) windowedSize;
-    private ArtBatch? artStats;
+    private (int Width, int Height) pictureSize;
 
-    public WingfireGame(GameSession session, Func<int, ArtLibrary> art, HostLog log, TextWriter output, string? notice)
+    public WingfireGame(GameSession session, ArtLibrary artLibrary, HostLog log, TextWriter output, string? notice, DrawBench? drawBench = null, UiScript? uiScript = null)
     {
         this.session = session;
         loop = session.Loop;
@@ -72,9 +72,16 @@ internal sealed class WingfireGame : Game
         canvasSize = new NVector2(loop.Screen.Width, loop.Screen.Height);
 
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-        renderHeight = DisplayFit.RenderHeight(options.RenderHeight, display.Height);
+        forcedHeight = options.RenderHeight;
         var (w, h) = options.WindowSize ?? DisplayFit.Window(display.Width, display.Height);
         windowedSize = (w, h);
+        pictureSize = DisplayFit.Picture(w, h, forcedHeight);
+        if (uiScript != null)
+        {
+            // A script's points are pixels of a fixed picture, whatever the window's size.
+            var scriptHeight = forcedHeight ?? UiScriptRunner.PictureHeight;
+            script = new UiScriptRunner(uiScript, loop, new NVector2(DisplayFit.RenderWidth(scriptHeight), scriptHeight), canScreenshot: true, output);
+        }
 
         graphics = new GraphicsDeviceManager(this)
         {
@@ -82,7 +89,7 @@ internal sealed class WingfireGame : Game
             PreferredBackBufferHeight = h,
             HardwareModeSwitch = false,
             GraphicsProfile = GraphicsProfile.HiDef,
-            SynchronizeWithVerticalRetrace = !options.BenchDraw,
+            SynchronizeWithVerticalRetrace = !options.BenchDraw && drawBench == null,
             PreferMultiSampling = false,
         };
         Window.Title = "Wingfire";
@@ -95,41 +102,36 @@ internal sealed class WingfireGame : Game
         }
 
         IsMouseVisible = true;
-        IsFixedTimeStep = !options.BenchDraw;
+        bench = drawBench ?? (options.BenchDraw ? new DrawBench(output, $"{DrawBenchScene.SpriteCount} sprites and {DrawBenchScene.TextCount} texts") : null);
+        IsFixedTimeStep = bench == null;
         TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
         MaxElapsedTime = TimeSpan.FromMilliseconds(250);
-        if (options.BenchDraw)
+        if (bench != null)
         {
             InactiveSleepTime = TimeSpan.Zero;
-            bench = new DrawBench(output);
         }
 
-        // The art is made on other threads while the graphics device comes up.
-        artLibrary = art(renderHeight);
-        var sprites = new List<Sprite>();
-        foreach (var (_, sprite) in loop.Resources.All<Sprite>())
-        {
-            sprites.Add(sprite);
-        }
-
-        artJob = ArtJob.Start(artLibrary, sprites);
+        // The first scene's art is made on other threads while the graphics device comes up.
         session.Start();
+        art = new AtlasKeeper(artLibrary, log);
+        art.Begin(loop, PictureScale);
     }
 
-    /// <summary>Render-target pixels per canvas pixel.</summary>
-    private float TargetScale => (float)renderHeight / loop.Screen.Height;
+    /// <summary>"FILE:LINE: what went wrong" when the UI script failed (or did not end).</summary>
+    public string? ScriptFailure => script?.Failure;
+
+    /// <summary>Picture pixels per canvas pixel.</summary>
+    private float PictureScale => (float)pictureSize.Height / loop.Screen.Height;
 
     protected override void LoadContent()
     {
         var device = GraphicsDevice;
-        picture = new RenderTarget2D(device, DisplayFit.RenderWidth(renderHeight), renderHeight, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         blit = new SpriteBatch(device);
         batch = new QuadBatch(device);
-        artStats = artJob.Wait();
-        atlas = SpriteAtlas.Build(device, artStats, artLibrary, log);
-        text = new TextDrawer(TargetScale);
-        world = new WorldDrawer(loop, atlas);
-        ui = new UiDrawer(atlas, text, loop.Screen, TargetScale);
+        art.Open(device);
+        text = new TextDrawer(PictureScale);
+        world = new WorldDrawer(loop, art.Atlas);
+        ui = new UiDrawer(art.Atlas, text, loop.Screen, PictureScale);
         overlay = new HostOverlay(loop.Screen);
         if (notice != null)
         {
@@ -153,21 +155,26 @@ internal sealed class WingfireGame : Game
         var box = CurrentLetterbox();
         ReadMouse(out var pointer, out var leftDown, out var tapAt);
         mouse.Update(loop.Input, active, leftDown, pointer, box, canvasSize, tapAt);
+        var hover = box.ToCanvas(pointer, canvasSize, out var overPicture);
+        loop.Input.Hover(active && overPicture ? hover : null);
         touches.Update(loop.Input, active, box, canvasSize);
         if (keys.Update(loop.Input, active))
         {
             ToggleFullScreen();
         }
 
+        script?.BeforeStep();
         bench?.BeforeStep();
         stats.BeforeStep(loop);
         loop.Step();
         stats.AfterStep(loop);
         bench?.AfterStep();
         frames++;
+        art.AfterStep(loop);
 
-        if (limits.ShouldStop(loop, frames) || (bench != null && bench.Done))
+        if (limits.ShouldStop(loop, frames) || (bench != null && bench.Done) || script is { Done: true })
         {
+            script?.Stopped(loop.QuitRequested ? "the game quit" : "a frame limit");
             // Exit skips the tick's drawing, so it waits until the last frame is drawn (and can be saved).
             stopAfterDraw = true;
         }
@@ -179,29 +186,59 @@ internal sealed class WingfireGame : Game
     {
         bench?.BeforeDraw();
         var device = GraphicsDevice;
-        device.SetRenderTarget(picture);
-        var camera = loop.MainCamera;
-        device.Clear(camera is { IsActiveAndEnabled: true } ? DrawColor.Opaque(camera.Background) : XnaColor.Black);
-        batch!.ResetCounters();
-        world!.Draw(loop, batch);
-        ui!.Draw(loop, batch);
-        overlay!.Draw(batch, text!, atlas!, session.FirstScene == null);
-        text!.NextFrame();
+        FollowWindow(device);
+        if (script?.PendingScreenshot is { } shot)
+        {
+            // Drawn into a picture of its own before the frame, so the window's frame is untouched.
+            SaveScreenshot(shot);
+            script.ScreenshotSaved();
+        }
 
-        device.SetRenderTarget(null);
-        device.Clear(XnaColor.Black);
+        batch!.ResetCounters();
         var box = CurrentLetterbox();
-        blit!.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        blit.Draw(picture, new Rectangle(box.X, box.Y, box.Width, box.Height), XnaColor.White);
-        blit.End();
+        if (DrawsDirectly(box))
+        {
+            // The picture is the window's letterboxed area itself: no picture of its own to fill and copy.
+            var pp = device.PresentationParameters;
+            var full = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+            device.SetRenderTarget(null);
+            device.Viewport = full;
+            device.Clear(Background());
+            DrawBars(box);
+            device.Viewport = new Viewport(box.X, box.Y, box.Width, box.Height);
+            DrawScene(new Point(box.X, box.Y));
+            device.Viewport = full;
+        }
+        else
+        {
+            // A picture of a size of its own (--render-height, or one that has not caught up with the window yet), scaled into the window.
+            if (picture == null || picture.Width != pictureSize.Width || picture.Height != pictureSize.Height)
+            {
+                picture?.Dispose();
+                picture = NewPicture(device, pictureSize);
+            }
+
+            device.SetRenderTarget(picture);
+            device.Clear(Background());
+            DrawScene(Point.Zero);
+            device.SetRenderTarget(null);
+            device.Clear(XnaColor.Black);
+            blit!.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+            blit.Draw(picture, new Rectangle(box.X, box.Y, box.Width, box.Height), XnaColor.White);
+            blit.End();
+        }
+
+        text!.NextFrame();
         base.Draw(gameTime);
-        bench?.AfterDraw(batch.DrawCalls, world.Drawn);
+        bench?.AfterDraw(batch.DrawCalls, world!.Drawn);
 
         if (!drewOnce)
         {
             drewOnce = true;
             var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-            log.Write(LogLevel.Info, $"first frame drawn {sinceStart.TotalMilliseconds:F0} ms after start (game set-up {session.SetupMilliseconds:F0} ms); {picture!.Width}x{picture.Height} picture, {artStats!.Items.Count} pictures ({artStats.FromCache} from the cache) made in {artStats.Milliseconds:F0} ms on {atlas!.PageCount} atlas page(s)");
+            var (pictures, fromCache, ms) = art.FirstBatch;
+            var atlas = art.Atlas;
+            log.Write(LogLevel.Info, $"first frame drawn {sinceStart.TotalMilliseconds:F0} ms after start (game set-up {session.SetupMilliseconds:F0} ms); {pictureSize.Width}x{pictureSize.Height} picture, {pictures} pictures of the first scene ({fromCache} from the cache) made in {ms:F0} ms; now {atlas.RegionCount} sprites on {atlas.PageCount} atlas page(s), {atlas.TextureBytes / (1 << 20)} MB");
         }
     }
 
@@ -216,25 +253,26 @@ internal sealed class WingfireGame : Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
-        loop.Quit();
-        if (options.ScreenshotPath != null && picture != null && drewOnce)
+        if (options.ScreenshotPath != null && drewOnce)
         {
-            Screenshot.Save(GraphicsDevice, blit!, picture, CurrentLetterbox(), options.ScreenshotPath);
+            SaveScreenshot(options.ScreenshotPath);
         }
+
+        loop.Quit();
 
         if (options.ReportPath != null)
         {
             RunReport.Write(options.ReportPath, session, frames, runClock?.Elapsed.TotalSeconds ?? 0, stats);
         }
 
-        bench?.Print(picture, CurrentLetterbox());
+        bench?.Print(pictureSize.Width, pictureSize.Height, CurrentLetterbox());
         base.OnExiting(sender, args);
     }
 
     protected override void UnloadContent()
     {
         text?.Dispose();
-        atlas?.Dispose();
+        art.Dispose();
         batch?.Dispose();
         blit?.Dispose();
         picture?.Dispose();
@@ -244,7 +282,94 @@ internal sealed class WingfireGame : Game
     private Letterbox CurrentLetterbox()
     {
         var pp = GraphicsDevice.PresentationParameters;
-        return new Letterbox(pp.BackBufferWidth, pp.BackBufferHeight, DisplayFit.RenderWidth(renderHeight), renderHeight);
+        return new Letterbox(pp.BackBufferWidth, pp.BackBufferHeight, pictureSize.Width, pictureSize.Height);
+    }
+
+    /// <summary>Drawn straight into the window when the picture is exactly the letterboxed area.</summary>
+    private bool DrawsDirectly(in Letterbox box) =>
+        forcedHeight == null && box.Width == pictureSize.Width && box.Height == pictureSize.Height;
+
+    private XnaColor Background() =>
+        loop.MainCamera is { IsActiveAndEnabled: true } camera ? DrawColor.Opaque(camera.Background) : XnaColor.Black;
+
+    /// <summary>The world, the UI and the host's overlay into the current viewport, whose top-left corner is <paramref name="origin"/> of the target.</summary>
+    private void DrawScene(Point origin)
+    {
+        ui!.PictureOrigin = origin;
+        world!.Draw(loop, batch!);
+        ui.Draw(loop, batch!);
+        overlay!.Draw(batch!, text!, art.Atlas, session.FirstScene == null);
+    }
+
+    /// <summary>Black over the parts of the window beside the picture (the window was cleared to the picture's background).</summary>
+    private void DrawBars(in Letterbox box)
+    {
+        if (box.X <= 0 && box.Y <= 0)
+        {
+            return;
+        }
+
+        var w = (float)box.WindowWidth;
+        var h = (float)box.WindowHeight;
+        batch!.Begin(Matrix.CreateOrthographicOffCenter(0f, w, h, 0f, -1f, 1f));
+        if (box.X > 0)
+        {
+            Bar(0f, 0f, box.X, h);
+            Bar(box.X + box.Width, 0f, w, h);
+        }
+
+        if (box.Y > 0)
+        {
+            Bar(0f, 0f, w, box.Y);
+            Bar(0f, box.Y + box.Height, w, h);
+        }
+
+        batch.End();
+
+        void Bar(float x0, float y0, float x1, float y1)
+        {
+            var white = art.Atlas.White;
+            var uv = new Vector2(white.U0, white.V0);
+            batch.Quad(white.Texture, new Vector2(x0, y0), new Vector2(x1, y0), new Vector2(x1, y1), new Vector2(x0, y1), uv, uv, uv, uv, XnaColor.Black);
+        }
+    }
+
+    /// <summary>The last frame drawn again into a picture of its own, saved with its bars as the window shows it.</summary>
+    private void SaveScreenshot(string path)
+    {
+        var device = GraphicsDevice;
+        var box = CurrentLetterbox();
+        using var shot = NewPicture(device, pictureSize);
+        device.SetRenderTarget(shot);
+        device.Clear(Background());
+        DrawScene(Point.Zero);
+        device.SetRenderTarget(null);
+        Screenshot.Save(device, blit!, shot, box, path);
+    }
+
+    private static RenderTarget2D NewPicture(GraphicsDevice device, (int Width, int Height) size) =>
+        new(device, size.Width, size.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+
+    /// <summary>
+    /// The picture takes the size of the window's letterboxed area as soon as that changes; the art
+    /// and the glyphs follow once the size has held (<see cref="AtlasKeeper.Follow"/>).
+    /// </summary>
+    private void FollowWindow(GraphicsDevice device)
+    {
+        var pp = device.PresentationParameters;
+        var size = DisplayFit.Picture(pp.BackBufferWidth, pp.BackBufferHeight, forcedHeight);
+        if (size != pictureSize)
+        {
+            pictureSize = size;
+            ui!.PictureScale = PictureScale;
+        }
+
+        if (art.Follow(loop, PictureScale))
+        {
+            world!.Atlas = art.Atlas;
+            ui!.Atlas = art.Atlas;
+            text!.Rescale(art.Atlas.CanvasScale);
+        }
     }
 
     /// <summary>The pointer in back-buffer pixels and the left button: SDL's own state, else MonoGame's (which sees no taps).</summary>

@@ -111,6 +111,13 @@ public sealed partial class GameLoop
     /// <summary>Every live object in creation order (including inactive ones).</summary>
     public int ObjectCount => objects.Count;
 
+    /// <summary>The object at <paramref name="index"/> of creation order; null for one destroyed this frame.</summary>
+    public SceneObject? ObjectAt(int index)
+    {
+        var o = objects[index];
+        return o.IsDestroyed ? null : o;
+    }
+
     /// <summary>Renderers that are enabled on active objects, in creation order (after a step, no gaps).</summary>
     public int RendererCount => renderers.Count;
 

@@ -27,6 +27,13 @@ public sealed class InputState
 
     public int TouchCount => touchCount;
 
+    /// <summary>
+    /// Where a mouse pointer rests over the picture, in canvas pixels, whether or not a button is
+    /// held; null without a mouse or while it is outside the picture. Only looks depend on it
+    /// (buttons under it show their hover state), never the game.
+    /// </summary>
+    public Vector2? PointerPosition { get; private set; }
+
     private static int KeyCount => Enum.GetValues<GameKey>().Length;
 
     /// <summary>True in the frame after the back key (Escape) was pressed.</summary>
@@ -113,6 +120,9 @@ public sealed class InputState
             f.CancelPending = true;
         }
     }
+
+    /// <summary>The mouse pointer moved over the picture (a position) or left it (null).</summary>
+    public void Hover(Vector2? position) => PointerPosition = position;
 
     /// <summary>The back key went down.</summary>
     public void PressBack() => PressKey(GameKey.Back);

@@ -5,6 +5,9 @@ public enum ButtonVisualState
 {
     Normal,
 
+    /// <summary>The mouse pointer rests over it with no finger pressing it: drawn lighter.</summary>
+    Hovered,
+
     /// <summary>A finger that went down on it is over it: drawn darker.</summary>
     Pressed,
 

@@ -29,14 +29,23 @@ public sealed class UiButton : Component
     /// <summary>True while a finger that went down on the button is down and over it.</summary>
     public bool IsPressed => PressingFingers > 0 && Interactable && IsActiveAndEnabled;
 
+    /// <summary>True while the mouse pointer rests over the button (see <see cref="Input.InputState.PointerPosition"/>).</summary>
+    public bool IsHovered => Hovering && Interactable && IsActiveAndEnabled;
+
     public ButtonVisualState VisualState =>
-        !Interactable ? ButtonVisualState.Disabled : IsPressed ? ButtonVisualState.Pressed : ButtonVisualState.Normal;
+        !Interactable ? ButtonVisualState.Disabled
+        : IsPressed ? ButtonVisualState.Pressed
+        : IsHovered ? ButtonVisualState.Hovered
+        : ButtonVisualState.Normal;
 
     /// <summary>Number of click handlers.</summary>
     public int HandlerCount => handlers.Count;
 
     /// <summary>Fingers now pressing it (kept by the UI system).</summary>
     internal int PressingFingers { get; set; }
+
+    /// <summary>Whether it is the topmost button under the pointer (kept by the UI system).</summary>
+    internal bool Hovering { get; set; }
 
     public void OnClick(Action handler) => Add(handler, new ClickHandler { Plain = handler });
 

@@ -28,6 +28,7 @@ public sealed class UiSystem
     private readonly List<UiDrawItem> drawList = new(512);
     private readonly FingerTrack[] fingers = new FingerTrack[MaxFingers];
     private long layoutVersion = 1;
+    private UiButton? hovered;
 
     internal UiSystem(GameLoop loop)
     {
@@ -92,6 +93,9 @@ public sealed class UiSystem
         return hit != null && IsInteractive(hit.Object);
     }
 
+    /// <summary>The button that shows its hover state: the topmost one under the mouse pointer, if any.</summary>
+    public UiButton? HoveredButton => hovered is { IsHovered: true } ? hovered : null;
+
     /// <summary>True while a finger that went down on an interactive element (see <see cref="IsOverInteractive"/>) stays down.</summary>
     public bool IsFingerOnUi(int fingerId) => Find(fingerId) >= 0;
 
@@ -151,6 +155,29 @@ public sealed class UiSystem
             {
                 End(i, click: false);
             }
+        }
+
+        FollowPointer(input.PointerPosition);
+    }
+
+    /// <summary>After the clicks of the frame, so the button under the pointer is the one now shown.</summary>
+    private void FollowPointer(Vector2? pointer)
+    {
+        var now = pointer is { } p ? ButtonAt(HitTest(p)) : null;
+        if (ReferenceEquals(now, hovered))
+        {
+            return;
+        }
+
+        if (hovered != null)
+        {
+            hovered.Hovering = false;
+        }
+
+        hovered = now;
+        if (now != null)
+        {
+            now.Hovering = true;
         }
     }
 

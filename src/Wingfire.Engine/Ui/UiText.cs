@@ -92,6 +92,18 @@ public sealed class UiText : UiGraphic
         Changed(null);
     }
 
+    /// <summary>Sets characters formatted into a span (a countdown, a float), without making a string.</summary>
+    public void SetChars(ReadOnlySpan<char> text)
+    {
+        if (Holds(text, default))
+        {
+            return;
+        }
+
+        buffer.Clear().Append(text);
+        Changed(null);
+    }
+
     /// <summary>Sets the number alone.</summary>
     public void SetNumber(int number) => SetText(string.Empty, number);
 

@@ -131,6 +131,41 @@ public sealed class UiButtonTests
     }
 
     [Fact]
+    public void The_topmost_live_button_under_the_mouse_pointer_shows_hovered_until_pressed_or_left()
+    {
+        var scene = new UiScene();
+        var canvas = scene.Canvas();
+        var below = UiScene.Button(canvas, "Below", 100f, 100f, 100f, 100f);
+        var above = UiScene.Button(canvas, "Above", 150f, 100f, 100f, 100f);
+        var input = scene.Loop.Input;
+
+        input.Hover(new Vector2(120f, 150f));
+        scene.Loop.Step();
+        Assert.Equal(ButtonVisualState.Hovered, below.VisualState);
+        Assert.Same(below, scene.Ui.HoveredButton);
+
+        // Where the two overlap, only the one drawn on top lights up.
+        input.Hover(new Vector2(170f, 150f));
+        scene.Loop.Step();
+        Assert.Equal(ButtonVisualState.Normal, below.VisualState);
+        Assert.Equal(ButtonVisualState.Hovered, above.VisualState);
+
+        scene.Press(new Vector2(170f, 150f));
+        Assert.Equal(ButtonVisualState.Pressed, above.VisualState);
+        scene.Release();
+        Assert.Equal(ButtonVisualState.Hovered, above.VisualState);
+
+        above.Interactable = false;
+        Assert.Equal(ButtonVisualState.Disabled, above.VisualState);
+        above.Interactable = true;
+
+        input.Hover(null);
+        scene.Loop.Step();
+        Assert.Equal(ButtonVisualState.Normal, above.VisualState);
+        Assert.Null(scene.Ui.HoveredButton);
+    }
+
+    [Fact]
     public void Each_finger_keeps_its_own_button()
     {
         var scene = new UiScene();

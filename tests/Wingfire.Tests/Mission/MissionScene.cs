@@ -1,5 +1,4 @@
 using System.Numerics;
-using Wingfire.Bosses;
 using Wingfire.Content;
 using Wingfire.Content.Scenes;
 using Wingfire.Enemies;
@@ -15,6 +14,7 @@ using Wingfire.Player;
 using Wingfire.Progression;
 using Wingfire.Services;
 using Wingfire.Services.Ads;
+using Wingfire.Tests.Bosses;
 using Wingfire.World;
 
 namespace Wingfire.Tests.Mission;
@@ -121,29 +121,10 @@ internal sealed class MissionScene : IDisposable
 
     public UiText Text(string name) => Texts[name];
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            Loop.Step();
-        }
-    }
+    public void Step(int frames = 1) => Loop.Steps(frames);
 
     /// <summary>Steps until the condition holds; returns the frames stepped, or fails after <paramref name="max"/>.</summary>
-    public int StepUntil(Func<bool> condition, int max = 2000)
-    {
-        for (var i = 1; i <= max; i++)
-        {
-            Loop.Step();
-            if (condition())
-            {
-                return i;
-            }
-        }
-
-        Assert.Fail($"condition not met within {max} frames");
-        return -1;
-    }
+    public int StepUntil(Func<bool> condition, int max = 2000) => Loop.StepUntil(condition, max);
 
     /// <summary>Steps through the fly-in; from here the time scale is 1 (a finger steers).</summary>
     public void Fight()
@@ -242,7 +223,7 @@ internal sealed class MissionScene : IDisposable
         for (var i = 0; i < 5; i++)
         {
             var obj = loop.CreateObject("Boss" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), active: false);
-            obj.Add<BossController>();
+            StandInBoss.Add(obj);
             Bosses.Add(obj);
         }
 
