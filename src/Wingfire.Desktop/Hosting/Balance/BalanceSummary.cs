@@ -28,7 +28,8 @@ internal static class BalanceSummary
             var at = rows.Where(r => r.Stars == stars).ToList();
             var fair = at.Count(r => r.Wins >= FairShare * r.Seeds);
             var all = at.Count(r => r.Wins == r.Seeds);
-            text.Append(CultureInfo.InvariantCulture, $"{Stars(stars)}: {fair} of {at.Count} missions won in at least {FairShare:P0} of their seeds, {all} in every seed");
+            var seeds = at.Max(r => r.Seeds);
+            text.Append(CultureInfo.InvariantCulture, $"{Stars(stars)}: {fair} of {at.Count} missions won in at least {Math.Ceiling(FairShare * seeds)} of {seeds} seeds, {all} in every seed");
             var hardest = at.Where(r => r.Wins < FairShare * r.Seeds).OrderBy(r => (double)r.Wins / r.Seeds).ThenBy(r => r.Mission).Take(8).ToList();
             if (hardest.Count > 0)
             {
@@ -83,8 +84,9 @@ internal static class BalanceSummary
                 continue;
             }
 
+            // A boss fight adds its own length, so the map's last mission is no yardstick of time.
             var around = (before.MeanSeconds + after.MeanSeconds) / 2;
-            if (around > 0 && Math.Abs(row.MeanSeconds - around) > TimeOutOfLine * around)
+            if (!CampaignTable.IsBossMission(after.Mission) && around > 0 && Math.Abs(row.MeanSeconds - around) > TimeOutOfLine * around)
             {
                 odd.Add(string.Create(CultureInfo.InvariantCulture, $"{row.Mission} ({row.MeanSeconds:0} s beside {before.MeanSeconds:0} and {after.MeanSeconds:0})"));
             }

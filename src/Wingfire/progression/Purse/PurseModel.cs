@@ -13,8 +13,9 @@ namespace Wingfire.Progression.Purse;
 /// it before mission 1), wins each
 /// mission at the habits' difficulties (paid by the game's own result rewards, into a save of
 /// its own), opens the next map once a map is finished with enough stars, and after every win
-/// shops: always the cheapest step it can pay for, among the plane's next upgrade (with its best
-/// material; luck decides), a plane unlock, and the next step of each sub-weapon it would equip.
+/// shops at the hangar's and the workshop's prices: always the cheapest step it can pay for, among
+/// the plane's next upgrade (the hangar's gamble, with its best material), a plane unlock, and the
+/// next step of each sub-weapon it would equip.
 /// Only the result rewards count: coins picked up in flight, the wave mode, gifts, achievements
 /// and the shop are left out, so a real player has at least this.
 /// </summary>
@@ -58,7 +59,7 @@ public static class PurseModel
             {
                 throw new InvalidOperationException(
                     $"a player who wins every mission at {string.Join(", ", habits.Stars)} star(s) never opens mission {mission.Number}: "
-                    + $"map {mission.Map} opens only after more than {ShopPrices.StarsToOpenNextMap} stars on the map before it");
+                    + $"map {mission.Map} opens only after more than {MapSelect.StarsToOpenNext} stars on the map before it");
             }
 
             held[mission.Number - 1] = Snapshot.Of(settings);
@@ -93,7 +94,7 @@ public static class PurseModel
             stars += settings.GetInt(SaveKeys.MissionStar(n));
         }
 
-        if (stars > ShopPrices.StarsToOpenNextMap)
+        if (stars > MapSelect.StarsToOpenNext)
         {
             settings.SetInt(SaveKeys.MapUnlock(map + 1), 1);
             settings.SetInt(SaveKeys.MissionUnlock(first + CampaignTable.MissionsPerMap), 1);
@@ -109,11 +110,11 @@ public static class PurseModel
         }
     }
 
-    private static ShopStep? Cheapest(SettingsStore settings, PlayerHabits habits)
+    private static Purchase? Cheapest(SettingsStore settings, PlayerHabits habits)
     {
         var coins = settings.GetFloat(SaveKeys.Coin);
-        ShopStep? best = null;
-        void Consider(ShopStep step)
+        Purchase? best = null;
+        void Consider(Purchase step)
         {
             if (step.Coins <= coins && (best == null || step.Coins < best.Value.Coins))
             {
@@ -125,24 +126,24 @@ public static class PurseModel
         var level = settings.GetInt(SaveKeys.PlaneLevel(plane));
         if (level is >= 1 and < SaveKeys.MaxPlaneLevel && settings.GetInt(SaveKeys.SkillPoint) > 0 && BestMaterial(settings) != null)
         {
-            Consider(ShopStep.Upgrade(plane, level, ShopPrices.PlaneUpgradeCoins(level)));
+            Consider(Purchase.Upgrade(plane, PlaneShop.CoinPrice(level)));
         }
 
         for (var p = 1; p < SaveKeys.Planes.Count; p++)
         {
-            if (settings.GetInt(SaveKeys.PlaneLevel(SaveKeys.Planes[p])) == 0 && ShopPrices.PlaneUnlock(p) is { } unlock
-                && IsOpen(settings, unlock.Mission) && settings.GetInt(SaveKeys.Diamond) >= unlock.Diamonds)
+            if (settings.GetInt(SaveKeys.PlaneLevel(SaveKeys.Planes[p])) == 0 && PlaneShop.UnlockOf(p) is { } unlock
+                && IsOpen(settings, unlock.RequireMission) && settings.GetInt(SaveKeys.Diamond) >= unlock.Diamonds)
             {
-                Consider(ShopStep.UnlockPlane(SaveKeys.Planes[p], unlock.Coins, unlock.Diamonds));
+                Consider(Purchase.UnlockPlane(SaveKeys.Planes[p], unlock.Coins, unlock.Diamonds));
             }
         }
 
         foreach (var sub in Wanted(settings, habits))
         {
-            var subLevel = settings.GetInt(SaveKeys.SubLevel(sub));
-            if (ShopPrices.SubWeaponStep(sub, subLevel) is { } next && IsOpen(settings, next.Mission))
+            var subLevel = settings.GetInt(SaveKeys.SubLevel(sub.Name));
+            if (sub.StepFrom(subLevel) is { } next && IsOpen(settings, next.RequireMission))
             {
-                Consider(ShopStep.SubWeapon(sub, next.Coins));
+                Consider(Purchase.SubWeapon(sub.Name, next.Coins));
             }
         }
 
@@ -150,17 +151,18 @@ public static class PurseModel
     }
 
     // The sub-weapons the player would equip once bought: the favourites whose unlock is open.
-    private static IEnumerable<string> Wanted(SettingsStore settings, PlayerHabits habits)
+    private static IEnumerable<SubWeaponInfo> Wanted(SettingsStore settings, PlayerHabits habits)
     {
         var n = 0;
-        foreach (var sub in habits.Likes)
+        foreach (var like in habits.Likes)
         {
             if (n == SaveKeys.MaxItems)
             {
                 yield break;
             }
 
-            if (ShopPrices.SubWeaponStep(sub, 0) is { } unlock && IsOpen(settings, unlock.Mission))
+            var sub = SubWeaponShop.All.First(s => s.Name == like);
+            if (IsOpen(settings, sub.Unlock.RequireMission))
             {
                 n++;
                 yield return sub;
@@ -170,13 +172,14 @@ public static class PurseModel
 
     private static bool IsOpen(SettingsStore settings, int mission) => settings.GetInt(SaveKeys.MissionUnlock(mission)) == 1;
 
+    // The material panel lists the grades from bronze up; the player picks the best one held.
     private static string? BestMaterial(SettingsStore settings)
     {
-        foreach (var material in ShopPrices.MaterialsBestFirst)
+        for (var i = PlaneShop.Materials.Count - 1; i >= 0; i--)
         {
-            if (settings.GetInt(material) > 0)
+            if (settings.GetInt(PlaneShop.Materials[i]) > 0)
             {
-                return material;
+                return PlaneShop.Materials[i];
             }
         }
 
@@ -245,41 +248,37 @@ public static class PurseModel
     }
 
     // One purchase: its coin price, and what buying it does to the save.
-    private readonly record struct ShopStep(int Coins, string Name, int Kind, int Diamonds)
+    private readonly record struct Purchase(int Coins, string Name, int Kind, int Diamonds)
     {
         private const int PlaneUpgrade = 0;
         private const int PlaneUnlock = 1;
         private const int SubWeaponStep = 2;
 
-        public static ShopStep Upgrade(string plane, int level, int coins) => new(coins, plane, PlaneUpgrade, level);
+        public static Purchase Upgrade(string plane, int coins) => new(coins, plane, PlaneUpgrade, 0);
 
-        public static ShopStep UnlockPlane(string plane, int coins, int diamonds) => new(coins, plane, PlaneUnlock, diamonds);
+        public static Purchase UnlockPlane(string plane, int coins, int diamonds) => new(coins, plane, PlaneUnlock, diamonds);
 
-        public static ShopStep SubWeapon(string sub, int coins) => new(coins, sub, SubWeaponStep, 0);
+        public static Purchase SubWeapon(string sub, int coins) => new(coins, sub, SubWeaponStep, 0);
 
         public void Buy(SettingsStore settings, RandomSource random)
         {
-            Counters.AddTo(settings, SaveKeys.Coin, (float)-Coins);
             switch (Kind)
             {
                 case PlaneUpgrade:
-                    // The hangar's gamble: one unit of the best material, coins every time, a skill point on success.
-                    var material = BestMaterial(settings)!;
+                    // The hangar's own gamble, with the best material held.
+                    var gamble = new UpgradeGamble();
                     var level = settings.GetInt(SaveKeys.PlaneLevel(Name));
-                    Counters.AddTo(settings, material, -1);
-                    if (random.Range(0, 99) < ShopPrices.PlaneUpgradeRate(material, level))
-                    {
-                        Counters.AddTo(settings, SaveKeys.SkillPoint, -1);
-                        settings.SetInt(SaveKeys.PlaneLevel(Name), level + 1);
-                    }
-
+                    gamble.Choose(settings, BestMaterial(settings)!, level);
+                    gamble.Attempt(settings, random, Name, level, Coins);
                     break;
                 case PlaneUnlock:
+                    Counters.AddTo(settings, SaveKeys.Coin, (float)-Coins);
                     Counters.AddTo(settings, SaveKeys.Diamond, -Diamonds);
                     settings.SetInt(SaveKeys.PlaneLevel(Name), 1);
                     settings.SetString(SaveKeys.PlayerName, Name);
                     break;
                 default:
+                    Counters.AddTo(settings, SaveKeys.Coin, (float)-Coins);
                     var subLevel = settings.GetInt(SaveKeys.SubLevel(Name));
                     settings.SetInt(SaveKeys.SubUnlock(Name), 1);
                     settings.SetInt(SaveKeys.SubLevel(Name), subLevel + 1);
