@@ -1,3 +1,4 @@
+using System.Globalization;
 using Wingfire.Enemies;
 using Wingfire.Engine;
 using Wingfire.Mission;
@@ -42,6 +43,7 @@ internal static class PoolAudit
             }
 
             int enemies = 0, outside = 0;
+            var where = System.Numerics.Vector3.Zero;
             foreach (var obj in pool.Objects)
             {
                 if (!obj.ActiveInHierarchy)
@@ -59,7 +61,7 @@ internal static class PoolAudit
                 }
                 else if (p.X < cc.leftBound - Margin || p.X > cc.rightBound + Margin || p.Y < cc.lowerBound - Margin || p.Y > cc.upperBound + Margin)
                 {
-                    outside++;
+                    where = outside++ == 0 ? p : where;
                 }
             }
 
@@ -71,7 +73,7 @@ internal static class PoolAudit
 
             if (outside > 0)
             {
-                problems.Add($"{name}: {outside} object{(outside == 1 ? "" : "s")} still active outside the play area");
+                problems.Add(string.Create(CultureInfo.InvariantCulture, $"{name}: {outside} object{(outside == 1 ? "" : "s")} still active outside the play area (one at {where.X:0.0}, {where.Y:0.0}; the area is {cc.leftBound:0.0} to {cc.rightBound:0.0} by {cc.lowerBound:0.0} to {cc.upperBound:0.0})"));
             }
         }
 

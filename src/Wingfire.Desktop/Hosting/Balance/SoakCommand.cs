@@ -17,7 +17,7 @@ internal static class SoakCommand
     /// <summary>Waves of the full soak, and of the quick one.</summary>
     public const int Waves = 60;
 
-    public const int QuickWaves = 4;
+    public const int QuickWaves = 10;
 
     /// <summary>How much a worker's heap may grow from its first run to its last before it counts as a leak.</summary>
     public const long AllowedGrowthBytes = 4L << 20;
@@ -36,6 +36,7 @@ internal static class SoakCommand
         clock.Stop();
 
         var failures = new List<string>();
+        long largestGrowth = 0;
         foreach (var r in results.SelectMany(l => l))
         {
             output.WriteLine(Line(r));
@@ -46,7 +47,8 @@ internal static class SoakCommand
         output.WriteLine("Memory (managed heap after a full collection):");
         foreach (var lane in results)
         {
-            var (line, problem) = Memory(lane);
+            var (line, growth, problem) = Memory(lane);
+            largestGrowth = Math.Max(largestGrowth, growth);
             output.WriteLine("  " + line);
             if (problem != null)
             {
@@ -58,7 +60,7 @@ internal static class SoakCommand
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{runs} runs, {played / 3600:0.0} hours of play, in {clock.Elapsed.TotalSeconds:0.0} s"));
         if (failures.Count == 0)
         {
-            output.WriteLine("Soak passed: no errors, every pooled object back in its pool, memory flat.");
+            output.WriteLine($"Soak passed: no errors, every pooled object back in its pool, memory flat (largest growth {Megabytes(largestGrowth)}).");
             return 0;
         }
 
@@ -132,17 +134,16 @@ internal static class SoakCommand
     }
 
     // A lane's heap from its first run to its last; within a wave run, from its first sample to its last.
-    private static (string Line, string? Problem) Memory(TrialResult[] lane)
+    private static (string Line, long Growth, string? Problem) Memory(TrialResult[] lane)
     {
         List<long> series = lane.Length == 1 && lane[0].HeapSamples.Count > 1 ? [.. lane[0].HeapSamples] : [.. lane.Select(r => r.HeapBytes)];
         var what = lane.Length == 1 && lane[0].HeapSamples.Count > 1
-            ? $"{lane[0].Spec.Name}, every {Trial.HeapSampleWaves} waves"
+            ? $"{lane[0].Spec.Name}, {(Trial.SampleEvery(lane[0].Spec.Waves) == 1 ? "after every wave" : $"every {Trial.SampleEvery(lane[0].Spec.Waves)} waves")}"
             : $"{lane.Length} run(s) from {lane[0].Spec.Name}";
         var growth = series[^1] - series[0];
-        var line = $"{what}: {Megabytes(series[0])} after the first, {Megabytes(series[^1])} after the last ({(growth >= 0 ? "+" : "")}{Megabytes(growth)}; most {Megabytes(series.Max())})";
-        return growth > AllowedGrowthBytes
-            ? (line, $"memory grows: {line}")
-            : (line, null);
+        var steps = series.Count <= 8 ? $": {string.Join(", ", series.Select(Megabytes))}" : "";
+        var line = $"{what}: {Megabytes(series[0])} after the first, {Megabytes(series[^1])} after the last ({(growth >= 0 ? "+" : "")}{Megabytes(growth)}; most {Megabytes(series.Max())}){steps}";
+        return (line, growth, growth > AllowedGrowthBytes ? $"memory grows: {line}" : null);
     }
 
     private static string Megabytes(long bytes) => string.Create(CultureInfo.InvariantCulture, $"{bytes / 1048576.0:0.0} MB");

@@ -19,8 +19,8 @@ namespace Wingfire.Desktop.Hosting.Balance;
 /// </summary>
 internal static class Trial
 {
-    /// <summary>A soak run of the wave mode weighs the heap every this many waves.</summary>
-    public const int HeapSampleWaves = 10;
+    /// <summary>A soak run of the wave mode weighs the heap this many times, evenly over its waves.</summary>
+    public const int HeapSamples = 6;
 
     public static TrialResult Run(TrialSpec spec, ProgressionTable progression)
     {
@@ -77,7 +77,7 @@ internal static class Trial
                 if (gc.ChangingWave && !changing)
                 {
                     wavesCleared++;
-                    if (spec.Soak && wavesCleared % HeapSampleWaves == 0)
+                    if (spec.Soak && wavesCleared % SampleEvery(spec.Waves) == 0)
                     {
                         heap.Add(GC.GetTotalMemory(forceFullCollection: true));
                     }
@@ -122,6 +122,9 @@ internal static class Trial
             WallSeconds = wall.Elapsed.TotalSeconds,
         };
     }
+
+    /// <summary>Waves between two weighings of the heap in a soak run of <paramref name="waves"/> waves.</summary>
+    public static int SampleEvery(int waves) => Math.Max(1, waves / HeapSamples);
 
     // The start the briefing would make after the hangar and the workshop: the kit's plane and
     // sub-weapons unlocked at their levels, its diamonds, then the mission (or the wave mode).

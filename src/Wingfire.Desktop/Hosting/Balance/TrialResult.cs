@@ -47,6 +47,6 @@ internal sealed record TrialResult
     /// <summary>The worker process's working set after the run (soak runs; 0 otherwise).</summary>
     public long WorkingSetBytes { get; init; }
 
-    /// <summary>Soak runs of the wave mode: the managed heap, after a full collection, every tenth wave cleared.</summary>
+    /// <summary>Soak runs of the wave mode: the managed heap, after a full collection, at even steps of the waves cleared.</summary>
     public IReadOnlyList<long> HeapSamples { get; init; } = [];
 }
