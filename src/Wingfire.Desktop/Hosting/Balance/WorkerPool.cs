@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Reflection;
 using System.Text.Json;
 
 namespace Wingfire.Desktop.Hosting.Balance;
@@ -176,23 +175,30 @@ internal sealed class WorkerPool
             process.Dispose();
         }
 
-        // This very executable: the published program or the apphost runs by itself; under
-        // "dotnet wingfire.dll" the assembly is passed to dotnet again.
+        // This very game: the published single-file program runs by itself; a build runs its
+        // apphost beside the assembly, or the assembly through dotnet (tests run it so).
         private static (string Program, string[] Prefix) SelfCommand()
         {
-            var self = Environment.ProcessPath ?? throw new InvalidOperationException("the executable's path is unknown");
-            if (Path.GetFileNameWithoutExtension(self) == "dotnet")
+            var assembly = typeof(TrialWorker).Assembly.Location;
+            if (assembly.Length == 0)
             {
-                var assembly = Assembly.GetEntryAssembly()?.Location;
-                if (string.IsNullOrEmpty(assembly))
-                {
-                    throw new InvalidOperationException("the game's assembly is unknown");
-                }
-
-                return (self, [assembly]);
+                return (Environment.ProcessPath ?? throw new InvalidOperationException("the executable's path is unknown"), []);
             }
 
-            return (self, []);
+            var apphost = Path.Combine(Path.GetDirectoryName(assembly)!, Path.GetFileNameWithoutExtension(assembly) + (OperatingSystem.IsWindows() ? ".exe" : ""));
+            if (File.Exists(apphost))
+            {
+                return (apphost, []);
+            }
+
+            var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+            if (string.IsNullOrEmpty(host) || !File.Exists(host))
+            {
+                var self = Environment.ProcessPath;
+                host = self != null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
+            }
+
+            return (host, [assembly]);
         }
     }
 }

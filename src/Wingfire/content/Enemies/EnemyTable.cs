@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Wingfire.Content.Data;
 
@@ -113,6 +114,12 @@ public sealed class EnemyTable
             case 7 when !e.Has("index-active"):
                 e.Error("index-active", "kind 7 needs its squad position, 0 to 9, which the fire choice tests", errors);
                 break;
+        }
+
+        // The beam's box ends half its shortfall below the point its ray hits on the hit circle.
+        if (e.Has("laser-reach") && e.Has("radius") && info.LaserRadius <= info.Radius + (Player.PlayerController.BeamColliderShortfall / 2f))
+        {
+            e.Error("laser-reach", string.Create(CultureInfo.InvariantCulture, $"must pass the radius by more than {Player.PlayerController.BeamColliderShortfall / 2f:0.0#} (the laser beam stops that far short of what it hits), so at least {info.Radius + (Player.PlayerController.BeamColliderShortfall / 2f) + 0.01f:0.0#}"), errors);
         }
 
         if (info.Kind != 17 && info.Lasers.Length > 0)
