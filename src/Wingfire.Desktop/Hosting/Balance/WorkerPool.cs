@@ -179,13 +179,14 @@ internal sealed class WorkerPool
         // apphost beside the assembly, or the assembly through dotnet (tests run it so).
         private static (string Program, string[] Prefix) SelfCommand()
         {
-            var assembly = typeof(TrialWorker).Assembly.Location;
-            if (assembly.Length == 0)
+            var name = typeof(TrialWorker).Assembly.GetName().Name ?? "wingfire";
+            var assembly = Path.Combine(AppContext.BaseDirectory, name + ".dll");
+            if (!File.Exists(assembly))
             {
                 return (Environment.ProcessPath ?? throw new InvalidOperationException("the executable's path is unknown"), []);
             }
 
-            var apphost = Path.Combine(Path.GetDirectoryName(assembly)!, Path.GetFileNameWithoutExtension(assembly) + (OperatingSystem.IsWindows() ? ".exe" : ""));
+            var apphost = Path.Combine(AppContext.BaseDirectory, name + (OperatingSystem.IsWindows() ? ".exe" : ""));
             if (File.Exists(apphost))
             {
                 return (apphost, []);
