@@ -21,7 +21,7 @@ public class MenuRoundTripWindowTests
         var report = temp.File("report.json");
         var args = new[]
         {
-            "--window", "720x1280", "--render-height", "1280", "--seed", "3", "--data-dir", data,
+            "--window", "720x1280", "--render-height", "1280", "--seed", "2", "--data-dir", data,
             "--script", Checkout.PathOf("tests", "scripts", "menu-round-trip.txt"), "--screenshot", shot, "--report", report,
         };
         var env = new Dictionary<string, string?>

@@ -7,7 +7,7 @@ namespace Wingfire.World;
 /// <summary>
 /// Sends a pooled object back to its pool (deactivates it) on its own: an animated effect after
 /// its animation, a lightning strike after 4 s (mode 3), a projectile or pickup once it has left
-/// the view. Mode 1 makes the object follow <see cref="myTarget"/> once per physics step.
+/// the view (or is far outside the play area, when it was never in view). Mode 1 makes the object follow <see cref="myTarget"/> once per physics step.
 /// </summary>
 public sealed class DestroyUnit : Component
 {
@@ -55,11 +55,24 @@ public sealed class DestroyUnit : Component
 
     protected override void OnBecameInvisible()
     {
-        if (anim == null && lighting != 1 && lighting != 3)
+        if (LeavesWithTheView)
         {
             Object.SetActive(false);
         }
     }
+
+    // Born outside the view (a coin of an enemy shot beside or below it, a rocket fired from a
+    // launcher past the edge) an object never leaves the view: far enough out, it goes all the same.
+    protected override void OnFrame()
+    {
+        if (LeavesWithTheView && CameraController.IsOutOfPlay(Object.Position))
+        {
+            Object.SetActive(false);
+        }
+    }
+
+    // Objects without an animation or a timed life go when they leave the view.
+    private bool LeavesWithTheView => anim == null && lighting != 1 && lighting != 3;
 
     /// <summary>Waits <paramref name="time"/> seconds of game time, then deactivates the object.</summary>
     private IEnumerator<Wait> DestroyObj(float time) => (firstTimer.Busy ? secondTimer : firstTimer).Arm(time);

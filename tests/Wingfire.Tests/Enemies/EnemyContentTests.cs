@@ -34,6 +34,7 @@ public sealed class EnemyContentTests
     [InlineData("enemies.ini", "art = enemy3\n", "art = enemy3\ncolour = blue\n", "colour = blue", "enemy-3: colour: unknown key")]
     [InlineData("enemies.ini", "health = 300\n", "health = lots\n", "health = lots", "enemy-3: health: \"lots\" is not a number")]
     [InlineData("enemies.ini", "guns = -0.42, 0.36, 40,", "guns = -0.42, 0.36,", "guns = -0.42, 0.36,", "enemy-8: guns: needs x, y, angle per gun (3 numbers each), found 14 numbers")]
+    [InlineData("enemies.ini", "laser-reach = 0.92\n", "laser-reach = 0.8\n", "laser-reach = 0.8", "enemy-3: laser-reach: must pass the radius by more than 0.5 (the laser beam stops that far short of what it hits), so at least 0.83")]
     [InlineData("enemy-bullets.ini", "[enemy10Missle]", "[enemy10missile]", "pool = enemy10misslePooler", "enemy10missile: pool: the template of enemy10misslePooler must be the entry [enemy10Missle]: its instances are recognised by that name")]
     [InlineData("enemy-bullets.ini", "type = missle\n", "type = homing\n", "type = homing", "enemy10Missle: type: \"homing\" is not one of topdown, directarget, direcnonetarget, missle, directfollowgun, topdownandstop")]
     [InlineData("enemy-bullets.ini", "scatter = 22.5, 67.5, 112.5, 157.5, 202.5, 247.5, 292.5, 337.5\n", "", "[enemy12boom]", "enemy12boom: scatter: a bullet that bursts needs the directions of the bullets it bursts into")]

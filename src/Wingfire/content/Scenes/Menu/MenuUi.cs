@@ -52,7 +52,7 @@ internal static class MenuUi
     public static void Open(SceneObject? dialog)
     {
         dialog?.SetActive(true);
-        Progression.MenuController.Click();
+        Wingfire.Progression.MenuController.Click();
     }
 
     /// <summary>A dialog's title on its header band.</summary>
