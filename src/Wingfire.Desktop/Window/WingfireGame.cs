@@ -36,6 +36,7 @@ internal sealed class WingfireGame : Game
     private readonly MousePointer mouse = new();
     private readonly SdlPointer? sdlPointer;
     private readonly TouchPointers touches = new();
+    private readonly MouseWheel wheel = new();
     private readonly KeyboardKeys keys = new();
     private readonly DrawBench? bench;
     private readonly int? forcedHeight;
@@ -157,6 +158,7 @@ internal sealed class WingfireGame : Game
         mouse.Update(loop.Input, active, leftDown, pointer, box, canvasSize, tapAt);
         var hover = box.ToCanvas(pointer, canvasSize, out var overPicture);
         loop.Input.Hover(active && overPicture ? hover : null);
+        wheel.Update(loop.Input.Wheel, active, overPicture);
         touches.Update(loop.Input, active, box, canvasSize);
         if (keys.Update(loop.Input, active))
         {

@@ -198,7 +198,7 @@ public sealed class MenuButtonsTests : IDisposable
         string PointedAt()
         {
             var tip = mc.hand!.GetComponent<Engine.Ui.UiRect>()!.AnchoredPosition;
-            foreach (var name in new[] { "1", MenuTutorial.CloseBriefingLesson, MenuTutorial.BriefingBack, MenuTutorial.ShopButton, MenuTutorial.CloseShopLesson, MenuTutorial.ShopBack })
+            foreach (var name in new[] { "1", MenuTutorial.TakeGift, MenuTutorial.CloseGifts, MenuTutorial.CloseBriefingLesson, MenuTutorial.BriefingBack, MenuTutorial.ShopButton, MenuTutorial.CloseShopLesson, MenuTutorial.ShopBack })
             {
                 if (menu.Loop.FindActive(name)?.GetComponent<Engine.Ui.UiRect>()?.ScreenRect.Center == tip)
                 {
@@ -209,7 +209,14 @@ public sealed class MenuButtonsTests : IDisposable
             return "?";
         }
 
+        // The first trip to the map opens the daily gifts: take, close, then mission 1.
         menu.Tap("btnPlay");
+        Assert.True(mc.DailyGiftPanel!.ActiveSelf);
+        Assert.Equal(MenuTutorial.TakeGift, Pointed());
+        menu.Tap(MenuTutorial.TakeGift);
+        Assert.Equal(MenuTutorial.CloseGifts, Pointed());
+        menu.Tap(MenuTutorial.CloseGifts);
+        Assert.False(mc.DailyGiftPanel.ActiveSelf);
         Assert.Equal("1", Pointed());
         menu.Mc.AllButtom(MenuButton.OpenShop);
         Assert.False(mc.ShopPanel!.ActiveSelf);

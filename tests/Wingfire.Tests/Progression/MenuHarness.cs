@@ -47,11 +47,15 @@ internal sealed class MenuHarness : IDisposable
         return harness;
     }
 
-    /// <summary>A save past the first-run lessons, with what a new player starts with.</summary>
+    /// <summary>
+    /// A save past the first-run lessons, with what a new player starts with, that took today's
+    /// daily gift (the next is due a day after the manual clock's start), so no gift panel opens.
+    /// </summary>
     public static void Veteran(SettingsStore save)
     {
         FirstLaunch.RunIfNeeded(save);
         save.SetInt(SaveKeys.Tut, 5);
+        save.SetString(SaveKeys.Gift, DateTimeUtils.Format(new ManualClock().Now.AddDays(1)));
     }
 
     public static void ResetStatics()
