@@ -42,8 +42,8 @@ public sealed class AchievementTable
         {
             if (!MenuAchievements.All.Contains(e.Name))
             {
+                // One message for the entry: its fields are not unknown keys as well.
                 errors.Add($"{file.Path}:{e.Line}: {e.Name}: no such achievement is reported (the names are {string.Join(", ", MenuAchievements.All)})");
-                e.Finish(errors);
                 continue;
             }
 

@@ -62,6 +62,7 @@ public sealed class ShopTable
         }
 
         var kind = e.Text("kind", errors);
+        var packs = kind == IAPButtom.MaterialKind && index == IAPController.MaterialsTab;
         if (!Kinds.Contains(kind))
         {
             e.Error("kind", $"\"{kind}\" is not one of {string.Join(", ", Kinds)}", errors);
@@ -90,7 +91,7 @@ public sealed class ShopTable
                 {
                     e.Error("prices", $"offer {o + 1}: prices and amounts are whole numbers from 1 to {MaxNumber}", errors);
                 }
-                else if (kind == IAPButtom.MaterialKind && !MaterialPacks.IsPrice(prices[o]))
+                else if (packs && !MaterialPacks.IsPrice(prices[o]))
                 {
                     e.Error("prices", $"offer {o + 1}: a material pack costs {string.Join(", ", MaterialPacks.Prices)} diamonds, not {prices[o]}", errors);
                 }
