@@ -87,6 +87,7 @@ public sealed class IAPController : Component
     {
         IAPDialogPanel?.Object.SetActive(false);
         Object.SetActive(false);
+        MenuController.mc?.AfterStoreClosed();
         MenuController.Click();
     }
 

@@ -107,6 +107,29 @@ public sealed partial class MenuController : Component
         Click();
     }
 
+    /// <summary>After the store closes: the shop screen under it shows what the player now holds.</summary>
+    internal void AfterStoreClosed()
+    {
+        if (ShopPanel is not { ActiveInHierarchy: true })
+        {
+            return;
+        }
+
+        if (PlayerPanel is { ActiveInHierarchy: true } && PlayerPanel.GetComponent<PlayerPanel>() is { } hangar)
+        {
+            hangar.Display();
+            if (MaterialPanel is { ActiveInHierarchy: true })
+            {
+                hangar.DisplayInMaterial();
+            }
+        }
+
+        if (SubWeaponPanel is { ActiveInHierarchy: true })
+        {
+            SubWeaponPanel.GetComponent<SubWeapon>()?.Display();
+        }
+    }
+
     /// <summary>The currency texts and energy regeneration, every frame.</summary>
     public void Controller() => energy.Refresh();
 

@@ -146,6 +146,28 @@ public sealed class ShopTests : IDisposable
             (Store.bronzeText!.Text, Store.silverText!.Text, Store.goldText!.Text));
     }
 
+    [Fact]
+    public void Materials_bought_from_the_upgrade_panel_show_there_once_the_store_closes()
+    {
+        menu = MenuHarness.Open(MenuHarness.Veteran);
+        menu.Mc.AllButtom(MenuButton.ToWorldMap);
+        menu.Mc.AllButtom(MenuButton.OpenShop);
+        var hangar = menu.Mc.PlayerPanel!.GetComponent<PlayerPanel>()!;
+        hangar.ShowMaterialAndUnlock();
+        menu.Tap("btnBuyMaterials");
+        Assert.Equal(IAPController.MaterialsTab, MenuController.currenttabIAP);
+        Diamonds = 5;
+        Offer(IAPController.MaterialsTab, 0).Select();
+        Dialog.DoIt();
+
+        menu.Tap("btnCloseStore");
+
+        Assert.True(menu.Mc.MaterialPanel!.ActiveSelf);
+        var held = PlaneShop.Materials.Select(m => "1/" + menu.Save.GetInt(m));
+        Assert.Equal(held, new[] { hangar.materialBronzeText, hangar.materialSilverText, hangar.materialGoldText }.Select(t => t!.Text));
+        Assert.Contains("1/11", held);
+    }
+
     [Theory]
     [InlineData(5, 89, MaterialGrade.Bronze)]
     [InlineData(5, 90, MaterialGrade.Silver)]
