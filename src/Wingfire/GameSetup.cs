@@ -1,4 +1,5 @@
 using Wingfire.Content;
+using Wingfire.Content.Bosses;
 using Wingfire.Content.Campaign;
 using Wingfire.Content.Catalog;
 using Wingfire.Content.Data;
@@ -70,6 +71,7 @@ public static class GameSetup
         ItemArt.Register(loop);
         PickupArt.Register(loop);
         EnemyArt.Register(loop);
+        BossArt.Register(loop);
         EffectTemplates.Register(loop);
         PickupTemplates.Register(loop);
         ProjectileTemplates.Register(loop);
@@ -77,6 +79,7 @@ public static class GameSetup
         PlaneTemplates.Register(loop);
         EnemyTemplates.Register(loop);
         EnemyBulletTemplates.Register(loop);
+        BossBulletTemplates.Register(loop, BossTable.Current);
     }
 
     /// <summary>Validates every content file; returns the errors (empty when all is well).</summary>
@@ -88,6 +91,7 @@ public static class GameSetup
         EnemyTable.Load(errors);
         EnemyBulletTable.Load(errors);
         SpawnerTable.Load(errors);
+        BossTable.Load(errors);
         SoundBank.Check(errors);
         Content.Scenes.Menu.LinksFile.Load(errors);
         AdsSettings.Load(errors);

@@ -22,14 +22,14 @@ public sealed class DestroyUnit : Component
 
     // Routine bodies are kept and rearmed so that an effect's activation allocates nothing.
     // Two timers: an animated mode-3 object runs both removals at once.
-    private readonly DeactivationTimer firstTimer;
-    private readonly DeactivationTimer secondTimer;
+    private readonly DelayRoutine firstTimer;
+    private readonly DelayRoutine secondTimer;
     private readonly TargetFollower follower;
 
     public DestroyUnit()
     {
-        firstTimer = new DeactivationTimer(this);
-        secondTimer = new DeactivationTimer(this);
+        firstTimer = new DelayRoutine(Deactivate);
+        secondTimer = new DelayRoutine(Deactivate);
         follower = new TargetFollower(this);
     }
 
@@ -64,48 +64,10 @@ public sealed class DestroyUnit : Component
     /// <summary>Waits <paramref name="time"/> seconds of game time, then deactivates the object.</summary>
     private IEnumerator<Wait> DestroyObj(float time) => (firstTimer.Busy ? secondTimer : firstTimer).Arm(time);
 
+    private void Deactivate() => Object.SetActive(false);
+
     /// <summary>Places the object on its target now and after every physics step.</summary>
     private IEnumerator<Wait> Move() => follower.Arm();
-
-    private sealed class DeactivationTimer(DestroyUnit owner) : IEnumerator<Wait>
-    {
-        private float time;
-        private int step;
-
-        /// <summary>Between its start and its end (the scheduler disposes a routine that ends or is stopped).</summary>
-        public bool Busy { get; private set; }
-
-        public Wait Current { get; private set; }
-
-        object IEnumerator.Current => Current;
-
-        public DeactivationTimer Arm(float seconds)
-        {
-            time = seconds;
-            step = 0;
-            Busy = true;
-            return this;
-        }
-
-        public bool MoveNext()
-        {
-            switch (step++)
-            {
-                case 0:
-                    Current = Wait.Seconds(time);
-                    return true;
-                case 1:
-                    owner.Object.SetActive(false);
-                    return false;
-                default:
-                    return false;
-            }
-        }
-
-        public void Reset() => step = 0;
-
-        public void Dispose() => Busy = false;
-    }
 
     private sealed class TargetFollower(DestroyUnit owner) : IEnumerator<Wait>
     {

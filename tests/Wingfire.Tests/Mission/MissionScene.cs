@@ -1,5 +1,4 @@
 using System.Numerics;
-using Wingfire.Bosses;
 using Wingfire.Content;
 using Wingfire.Content.Scenes;
 using Wingfire.Enemies;
@@ -15,6 +14,7 @@ using Wingfire.Player;
 using Wingfire.Progression;
 using Wingfire.Services;
 using Wingfire.Services.Ads;
+using Wingfire.Tests.Bosses;
 using Wingfire.World;
 
 namespace Wingfire.Tests.Mission;
@@ -223,7 +223,7 @@ internal sealed class MissionScene : IDisposable
         for (var i = 0; i < 5; i++)
         {
             var obj = loop.CreateObject("Boss" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), active: false);
-            obj.Add<BossController>();
+            StandInBoss.Add(obj);
             Bosses.Add(obj);
         }
 
