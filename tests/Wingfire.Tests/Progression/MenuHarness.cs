@@ -98,6 +98,30 @@ internal sealed class MenuHarness : IDisposable
 
     public bool IsShown(string name) => Loop.FindActive(name) != null;
 
+    /// <summary>
+    /// The name of the active object the tutorial pointer's tip is on, among the menu's pointer
+    /// targets; null while the pointer is hidden, "?" when it is on none of them.
+    /// </summary>
+    public string? Pointed()
+    {
+        var hand = Mc.hand!;
+        if (!hand.ActiveSelf)
+        {
+            return null;
+        }
+
+        var tip = hand.GetComponent<UiRect>()!.AnchoredPosition;
+        foreach (var name in new[] { "1", MenuTutorial.TakeGift, MenuTutorial.CloseGifts, MenuTutorial.CloseBriefingLesson, MenuTutorial.BriefingBack, MenuTutorial.ShopButton, MenuTutorial.CloseShopLesson, MenuTutorial.ShopBack })
+        {
+            if (Loop.FindActive(name)?.GetComponent<UiRect>()?.ScreenRect.Center == tip)
+            {
+                return name;
+            }
+        }
+
+        return "?";
+    }
+
     public string TextOf(UiText? text) => text?.Text ?? throw new InvalidOperationException("no such text");
 
     public int Clicks => Audio.Events.Count(e => e.EndsWith(" buttonclick", StringComparison.Ordinal));

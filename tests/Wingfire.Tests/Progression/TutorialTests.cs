@@ -107,13 +107,13 @@ public sealed class TutorialTests : IDisposable
         menu = MenuHarness.Open(AtStep(1));
         var mc = menu.Mc;
         menu.Tap("btnPlay");
-        Assert.Equal(MenuTutorial.ShopButton, Pointed());
+        Assert.Equal(MenuTutorial.ShopButton, menu.Pointed());
         menu.Press("1");
         Assert.False(mc.MapInfoPanel!.Object.ActiveSelf);
 
         menu.Tap(MenuTutorial.ShopButton);
         Assert.True(mc.imageTut[1].ActiveSelf);
-        Assert.Equal(MenuTutorial.CloseShopLesson, Pointed());
+        Assert.Equal(MenuTutorial.CloseShopLesson, menu.Pointed());
     }
 
     [Fact]
@@ -122,10 +122,10 @@ public sealed class TutorialTests : IDisposable
         menu = MenuHarness.Open(AtStep(2));
         var mc = menu.Mc;
         menu.Tap("btnPlay");
-        Assert.Equal(MenuTutorial.ShopButton, Pointed());
+        Assert.Equal(MenuTutorial.ShopButton, menu.Pointed());
         menu.Tap(MenuTutorial.ShopButton);
         Assert.False(mc.imageTut[1].ActiveSelf);
-        Assert.Equal(MenuTutorial.ShopBack, Pointed());
+        Assert.Equal(MenuTutorial.ShopBack, menu.Pointed());
         menu.Tap(MenuTutorial.ShopBack);
         Assert.Equal(3, menu.Save.GetInt(SaveKeys.Tut));
         Assert.False(mc.hand!.ActiveSelf);
@@ -137,7 +137,7 @@ public sealed class TutorialTests : IDisposable
         menu = MenuHarness.Open(AtStep(0));
         menu.Tap("btnPlay");
         Assert.False(menu.Mc.DailyGiftPanel!.ActiveSelf);
-        Assert.Equal("1", Pointed());
+        Assert.Equal("1", menu.Pointed());
     }
 
     [Fact]
@@ -147,7 +147,7 @@ public sealed class TutorialTests : IDisposable
         var mc = menu.Mc;
 
         // The menu's part, as the pointer leads.
-        Assert.Null(Pointed());
+        Assert.Null(menu.Pointed());
         menu.Tap("btnPlay");
         foreach (var (press, next) in new[]
         {
@@ -157,9 +157,9 @@ public sealed class TutorialTests : IDisposable
             (MenuTutorial.CloseShopLesson, MenuTutorial.ShopBack),
         })
         {
-            Assert.Equal(press, Pointed());
+            Assert.Equal(press, menu.Pointed());
             menu.Tap(press);
-            Assert.Equal(next, Pointed());
+            Assert.Equal(next, menu.Pointed());
         }
 
         menu.Tap(MenuTutorial.ShopBack);
@@ -187,26 +187,5 @@ public sealed class TutorialTests : IDisposable
         Assert.Equal(5, menu.Save.GetInt(SaveKeys.Tut));
         Assert.Equal(1, menu.Save.GetInt(SaveKeys.MissionStar(1)));
         Assert.True(menu.Save.GetInt(SaveKeys.GiftTaken("Day1")) == 1);
-    }
-
-    // The name of the active object the pointer's tip is on; null while the pointer is hidden.
-    private string? Pointed()
-    {
-        var hand = menu!.Mc.hand!;
-        if (!hand.ActiveSelf)
-        {
-            return null;
-        }
-
-        var tip = hand.GetComponent<Engine.Ui.UiRect>()!.AnchoredPosition;
-        foreach (var name in new[] { "1", MenuTutorial.TakeGift, MenuTutorial.CloseGifts, MenuTutorial.CloseBriefingLesson, MenuTutorial.BriefingBack, MenuTutorial.ShopButton, MenuTutorial.CloseShopLesson, MenuTutorial.ShopBack })
-        {
-            if (menu.Loop.FindActive(name)?.GetComponent<Engine.Ui.UiRect>()?.ScreenRect.Center == tip)
-            {
-                return name;
-            }
-        }
-
-        return "?";
     }
 }
