@@ -210,6 +210,45 @@ public sealed class ShopTests : IDisposable
         Assert.Equal(gold / 100.0, (double)counts[2] / Draws, 0.01);
     }
 
+    // The store's offers tint themselves every frame, the gifts count down, the list follows the wheel.
+    [Theory]
+    [InlineData("store")]
+    [InlineData("gifts")]
+    [InlineData("achievements")]
+    public void Menu_frames_with_a_panel_open_allocate_nothing(string panel)
+    {
+        menu = MenuHarness.Open(MenuHarness.Veteran);
+        var mc = menu.Mc;
+        mc.AllButtom(MenuButton.ToWorldMap);
+        switch (panel)
+        {
+            case "store":
+                mc.OpenIAP(IAPController.MaterialsTab);
+                break;
+            case "gifts":
+                mc.AllButtom(MenuButton.DailyGift);
+                break;
+            default:
+                mc.AllButtom(MenuButton.Achievements);
+                menu.Loop.Input.Hover(mc.sr!.Viewport!.ScreenRect.Center);
+                break;
+        }
+
+        menu.Step(30);
+        var allocated = Testing.AllocationProbe.Measure(() =>
+        {
+            for (var i = 0; i < 60; i++)
+            {
+                menu.Clock.Advance(TimeSpan.FromSeconds(1));
+                Diamonds = i % 2 == 0 ? 0 : 100;
+                menu.Loop.Input.Wheel.Turn(i < 30 ? 0.5f : -0.5f);
+                menu.Step();
+            }
+        });
+
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void Escape_closes_the_question_then_the_store()
     {
