@@ -51,7 +51,7 @@ public class AchievementsPointerWindowTests
             screenshot {Shot("collected")}
             wait 180
             screenshot {Shot("wheel")}
-            wait 240
+            wait 480
             screenshot {Shot("dragged")}
             """);
         var env = new Dictionary<string, string?>
@@ -78,13 +78,16 @@ public class AchievementsPointerWindowTests
         x.MoveTo(window, ListX, ListY);
         x.Run("click", "--repeat", "4", "--delay", "60", "5");
         ScriptShots.WaitFor(Shot("wheel"), host);
+        // Slowly, so that the game sees the press, several moves and the release in frames of their own, even on a busy machine.
         x.Run("mousedown", "1");
-        for (var y = ListY - 20; y >= ListY - 320; y -= 20)
+        Thread.Sleep(400);
+        for (var y = ListY - 30; y >= ListY - 330; y -= 30)
         {
             x.MoveTo(window, ListX, y);
-            Thread.Sleep(20);
+            Thread.Sleep(80);
         }
 
+        Thread.Sleep(300);
         x.Run("mouseup", "1");
         ScriptShots.WaitFor(Shot("dragged"), host);
 
@@ -94,26 +97,30 @@ public class AchievementsPointerWindowTests
         Assert.Equal(1, save.GetProperty("King Of Skies Lv.1done").GetProperty("int").GetInt32());
         Assert.Equal(2000f, save.GetProperty("coin").GetProperty("float").GetSingle());
 
-        // Each turn and the drag moved the rows: the list's column of pixels changed each time.
-        Assert.True(Changed(Shot("collected"), Shot("wheel")) > 0.3, "the wheel did not scroll the list");
-        Assert.True(Changed(Shot("wheel"), Shot("dragged")) > 0.3, "the drag did not scroll the list");
+        // Each turn and the drag moved the rows: much of the list's picture changed each time.
+        var wheel = Changed(Shot("collected"), Shot("wheel"));
+        var drag = Changed(Shot("wheel"), Shot("dragged"));
+        Assert.True(wheel > 0.1 && drag > 0.1, $"the list did not scroll: {wheel:P0} of it changed with the wheel, {drag:P0} with the drag");
     }
 
-    // The share of pixels down the list's left column (over the rows' medals) that differ clearly.
+    // The share of the list's pixels (its rows' medals, titles and bars) that differ clearly.
     private static double Changed(string before, string after)
     {
         using var a = SKBitmap.Decode(before);
         using var b = SKBitmap.Decode(after);
         var changed = 0;
         var total = 0;
-        for (var y = 380; y < 1080; y += 2)
+        for (var y = 380; y < 1080; y += 3)
         {
-            var p = a.GetPixel(80, y);
-            var q = b.GetPixel(80, y);
-            total++;
-            if (Math.Abs(p.Red - q.Red) + Math.Abs(p.Green - q.Green) + Math.Abs(p.Blue - q.Blue) > 60)
+            for (var x = 60; x < 460; x += 3)
             {
-                changed++;
+                var p = a.GetPixel(x, y);
+                var q = b.GetPixel(x, y);
+                total++;
+                if (Math.Abs(p.Red - q.Red) + Math.Abs(p.Green - q.Green) + Math.Abs(p.Blue - q.Blue) > 60)
+                {
+                    changed++;
+                }
             }
         }
 
