@@ -4,6 +4,7 @@ using Wingfire.Content.Campaign;
 using Wingfire.Content.Catalog;
 using Wingfire.Content.Data;
 using Wingfire.Content.Enemies;
+using Wingfire.Content.Progression;
 using Wingfire.Content.Scenes;
 using Wingfire.Content.Templates;
 using Wingfire.Engine;
@@ -97,6 +98,9 @@ public static class GameSetup
         SoundBank.Check(errors);
         Content.Scenes.Menu.LinksFile.Load(errors);
         AdsSettings.Load(errors);
+        AchievementTable.Load(errors);
+        GiftTable.Load(errors);
+        ShopTable.Load(errors);
         if (!errors.Any)
         {
             // Registering checks every sprite and template reference at once.

@@ -37,6 +37,7 @@ internal sealed class WingfireGame : Game, IWindowMode
     private readonly MousePointer mouse = new();
     private readonly SdlPointer? sdlPointer;
     private readonly TouchPointers touches = new();
+    private readonly MouseWheel wheel = new();
     private readonly KeyboardKeys keys = new();
     private readonly ReplayViewer viewer = new();
     private readonly Func<Keys, bool> viewerKey;
@@ -187,6 +188,7 @@ internal sealed class WingfireGame : Game, IWindowMode
         mouse.Update(loop.Input, active, leftDown, pointer, box, canvasSize, tapAt);
         var hover = box.ToCanvas(pointer, canvasSize, out var overPicture);
         loop.Input.Hover(active && overPicture ? hover : null);
+        wheel.Update(loop.Input.Wheel, active, overPicture);
         touches.Update(loop.Input, active, box, canvasSize);
         if (keys.Update(loop.Input.Controls, active, viewerKey))
         {

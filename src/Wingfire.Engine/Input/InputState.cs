@@ -65,6 +65,9 @@ public sealed class InputState
     /// </summary>
     public Vector2? PointerPosition { get; private set; }
 
+    /// <summary>The mouse wheel, which scrolls the list under the pointer.</summary>
+    public WheelInput Wheel { get; } = new();
+
     private static int KeyCount => Enum.GetValues<GameKey>().Length;
 
     /// <summary>True in the frame after the back key (Escape) was pressed.</summary>

@@ -122,6 +122,23 @@ public sealed class UiScrollView : Component
         Apply();
     }
 
+    /// <summary>
+    /// Moves the content by <paramref name="pixels"/> canvas pixels at scale 1 (positive shows
+    /// what lies further down), stopping any coasting: a wheel notch, an arrow button.
+    /// </summary>
+    public void ScrollBy(float pixels)
+    {
+        var scrollable = ScrollableHeight;
+        velocity = 0f;
+        if (scrollable <= 0f || !float.IsFinite(pixels))
+        {
+            return;
+        }
+
+        position = Clamp01(position - (pixels / scrollable));
+        Apply();
+    }
+
     internal void EndDrag()
     {
         IsDragging = false;

@@ -18,6 +18,9 @@ namespace Wingfire.Engine.Ui;
 /// </remarks>
 public sealed class UiSystem
 {
+    /// <summary>Canvas pixels (at scale 1) that one notch of the mouse wheel scrolls a list.</summary>
+    public const float WheelNotchPixels = 150f;
+
     /// <summary>Canvas pixels a finger must move before a touch in a scroll view becomes a drag.</summary>
     public const float DragThreshold = 20f;
 
@@ -173,6 +176,7 @@ public sealed class UiSystem
 
         FollowPointer(input.PointerPosition);
         focus.Step(input);
+        FollowWheel(input);
     }
 
     /// <summary>Every finger lets go of what it held, clicking nothing (the input was reset).</summary>
@@ -192,6 +196,16 @@ public sealed class UiSystem
     {
         button.Click();
         InvalidateLayout();
+    }
+
+    /// <summary>The wheel scrolls the list under the pointer, if any (not one a dialog covers).</summary>
+    private void FollowWheel(InputState input)
+    {
+        var notches = input.Wheel.Take();
+        if (notches != 0f && input.PointerPosition is { } at && HitTest(at) is { } hit && ScrollAt(hit.Object) is { } scroll)
+        {
+            scroll.ScrollBy(notches * WheelNotchPixels);
+        }
     }
 
     /// <summary>After the clicks of the frame, so the button under the pointer is the one now shown.</summary>

@@ -35,6 +35,14 @@ internal sealed class MenuBackKey(MenuController mc)
         {
             mc.AllButtom(MenuButton.CloseTutorialPicture);
         }
+        else if (mc.IAPPanel?.IAPDialogPanel is { } dialog && IsOpen(dialog.Object))
+        {
+            dialog.Close();
+        }
+        else if (IsOpen(mc.IAPPanel?.Object))
+        {
+            mc.IAPPanel!.CloseIAP();
+        }
         else if (IsOpen(mc.infoPanel))
         {
             mc.AllButtom(MenuButton.HideInfo);

@@ -9,8 +9,6 @@ namespace Wingfire.Tests.Enemies;
 /// </summary>
 public sealed class EnemyContentTests
 {
-    private static string Shipped(string file) => File.ReadAllText(ContentFolder.PathOf(file));
-
     [Fact]
     public void The_shipped_tables_load_without_errors()
     {
@@ -42,11 +40,7 @@ public sealed class EnemyContentTests
     [InlineData("spawners.ini", "sound = helicopter\n", "sound = drums\n", "sound = drums", "spawner-7: sound: \"drums\" is not planes or helicopter")]
     public void A_mistake_is_reported_once_at_its_line(string file, string from, string to, string lineText, string message)
     {
-        var shipped = Shipped(file);
-        var at = shipped.IndexOf(from, StringComparison.Ordinal);
-        Assert.True(at >= 0, $"fixture text not found in {file}");
-        var text = shipped[..at] + to + shipped[(at + from.Length)..];
-        var line = LineOf(text, lineText, at + to.Length);
+        var text = ContentEdits.Edit(file, from, to, lineText, out var line);
         var errors = new ContentErrors();
         switch (file)
         {
@@ -67,19 +61,11 @@ public sealed class EnemyContentTests
     [Fact]
     public void A_missing_kind_and_a_kind_out_of_range_are_each_one_error()
     {
-        var text = Shipped("enemies.ini").Replace("[enemy-20]", "[enemy-21]", StringComparison.Ordinal);
+        var text = ContentEdits.Shipped("enemies.ini").Replace("[enemy-20]", "[enemy-21]", StringComparison.Ordinal);
         var errors = new ContentErrors();
         EnemyTable.Parse("enemies.ini", text, errors);
         Assert.Equal(2, errors.Count);
         Assert.Contains(errors.Messages, m => m.EndsWith(": enemy-21: the entry must be named enemy-N with N from 1 to 20", StringComparison.Ordinal));
         Assert.Contains(errors.Messages, m => m.EndsWith(": enemy-20: is missing (every one of enemy-1 to enemy-20 is needed)", StringComparison.Ordinal));
-    }
-
-    // The line of the last place at or before the end of the change that holds the text.
-    private static int LineOf(string text, string lineText, int changeEnd)
-    {
-        var at = text.LastIndexOf(lineText, Math.Min(text.Length - 1, changeEnd + lineText.Length), StringComparison.Ordinal);
-        Assert.True(at >= 0, $"\"{lineText}\" not found");
-        return text.AsSpan(0, at).Count('\n') + 1;
     }
 }
