@@ -19,6 +19,13 @@ public sealed class UiButton : Component
     /// <summary>Whether the menu focus stops on it (the direction keys and the gamepad); off for buttons that have keys of their own.</summary>
     public bool Navigable { get; set; } = true;
 
+    /// <summary>
+    /// Where the menu focus starts when it is first shown: the reachable button of the highest
+    /// priority (a panel's main action above 0, a bar that stays over every panel below it), the
+    /// first in reading order among equals.
+    /// </summary>
+    public int FocusPriority { get; set; }
+
     /// <summary>True while the button holds the menu focus and the highlight shows (<see cref="UiSystem.FocusedButton"/>).</summary>
     public bool IsFocused => HasFocus && Loop.Ui.IsFocusShown && IsActiveAndEnabled;
 

@@ -129,7 +129,7 @@ internal sealed class UiFocus
         foreach (var b in reachable)
         {
             var r = b.Rect!.ScreenRect;
-            if (best == null || ReadsBefore(r, bestRect))
+            if (best == null || b.FocusPriority > best.FocusPriority || (b.FocusPriority == best.FocusPriority && ReadsBefore(r, bestRect)))
             {
                 best = b;
                 bestRect = r;

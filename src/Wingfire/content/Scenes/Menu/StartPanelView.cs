@@ -22,8 +22,9 @@ internal static class StartPanelView
         Text(panel, "Tagline", "FOUR MAPS. SIXTY MISSIONS. ONE PILOT.", 40f, At(0.5f, 1f, 0f, -540f, 900f, 60f), MenuUi.Ink, bold: true);
         Text(panel, "Version", GameVersion.Label, 32f, At(1f, 0f, -24f, 20f, 300f, 44f), MenuUi.Soft, TextHorizontalAlign.Right);
 
-        MenuUi.Wide(panel, "btnPlay", art(HudArt.ButtonWideGreen), At(0.5f, 0f, 0f, 460f, 560f, 170f), "PLAY", 72f)
-            .OnClick(mc.AllButtom, MenuButton.ToWorldMap);
+        var play = MenuUi.Wide(panel, "btnPlay", art(HudArt.ButtonWideGreen), At(0.5f, 0f, 0f, 460f, 560f, 170f), "PLAY", 72f);
+        play.OnClick(mc.AllButtom, MenuButton.ToWorldMap);
+        play.FocusPriority = 1;
 
         var row = Group(panel, "Buttons", At(0.5f, 0f, 0f, 170f, 1000f, 200f));
         var buttons = new List<(string Name, string Icon, string Label, Action<UiButton> Wire)>

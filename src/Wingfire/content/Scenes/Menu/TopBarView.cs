@@ -26,8 +26,13 @@ internal static class TopBarView
         Plus(energy, "btnBuyEnergy", art).OnClick(mc.OpenIAP, 1);
     }
 
-    private static UiButton Plus(SceneObject pill, string name, Func<string, Sprite> art) =>
-        Button(pill, name, art(MenuArt.ButtonPlus), r => r.Place(1f, 0.5f, new Vector2(-4f, 2f), new Vector2(76f, 76f)));
+    // The bar stays over every panel: the keyboard's focus starts in the panel, not up here.
+    private static UiButton Plus(SceneObject pill, string name, Func<string, Sprite> art)
+    {
+        var plus = Button(pill, name, art(MenuArt.ButtonPlus), r => r.Place(1f, 0.5f, new Vector2(-4f, 2f), new Vector2(76f, 76f)));
+        plus.FocusPriority = -1;
+        return plus;
+    }
 
     private static UiText Counter(SceneObject bar, string name, Sprite icon, float x, Func<string, Sprite> art, Color color)
     {
