@@ -1,4 +1,5 @@
 using Wingfire.Engine;
+using Wingfire.Engine.Physics;
 using Wingfire.Launch;
 
 namespace Wingfire.World;
@@ -24,6 +25,8 @@ public sealed class ObjectPooler : Component
     public int PoolLength = InitialLength;
 
     private Type[]? componentsToAdd;
+
+    private readonly List<Collider> colliders = [];
 
     /// <summary>Objects made so far by the current fill; never shrinks.</summary>
     public int Count => PooledObjects.Count;
@@ -124,7 +127,21 @@ public sealed class ObjectPooler : Component
         }
 
         obj.SetParent(Parent ?? Object, keepWorldPose: true);
+        PrepareBodies(obj);
         return obj;
+    }
+
+    // The physics bodies of the object's colliders are made now rather than when a fight first takes it out.
+    private void PrepareBodies(SceneObject obj)
+    {
+        colliders.Clear();
+        obj.GetComponentsInChildren(colliders, includeInactive: true);
+        foreach (var c in colliders)
+        {
+            Loop.Physics.Prepare(c);
+        }
+
+        colliders.Clear();
     }
 
     private void Report() => RunRecord.Current.SetPoolSize(Object.Name, PooledObjects.Count);

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Wingfire.Content;
 using Wingfire.Engine;
 
 namespace Wingfire.World;
@@ -271,6 +272,7 @@ public sealed class ObjectPoolerManager : Component
 
     protected override void OnFirstFrame()
     {
+        var sizes = PoolSizeTable.Current;
         for (var i = 0; i < CreationOrder.Count; i++)
         {
             if (Slots.Pools[i].GetValue(this) != null)
@@ -282,6 +284,7 @@ public sealed class ObjectPoolerManager : Component
             var obj = Loop.CreateObject(CreationOrder[i].ObjectName);
             var pool = obj.Add<ObjectPooler>();
             pool.PooledObject = TemplateAt(i);
+            pool.PoolLength = sizes.SizeAt(i);
             obj.SetParent(Object, keepWorldPose: true);
             Slots.Pools[i].SetValue(this, pool);
             pool.Initialize();

@@ -1,3 +1,4 @@
+using Wingfire.Content;
 using Wingfire.Engine;
 using Wingfire.Launch;
 using Wingfire.World;
@@ -154,7 +155,7 @@ public sealed class ObjectPoolerManagerTests : IDisposable
     public void Dispose() => world.Dispose();
 
     [Fact]
-    public void FirstFrame_MakesThe66PoolsInTableOrder_UnderTheManager()
+    public void FirstFrame_MakesThe66PoolsInTableOrder_UnderTheManager_EachAsLargeAsThePoolTableSays()
     {
         var manager = Manager("ObjectPoolerManager");
         world.Step();
@@ -170,12 +171,12 @@ public sealed class ObjectPoolerManagerTests : IDisposable
             var pool = (ObjectPooler?)typeof(ObjectPoolerManager).GetField(field)!.GetValue(manager);
             Assert.NotNull(pool);
             Assert.Same(children[i], pool.Object);
-            Assert.Equal(10, pool.Count);
+            Assert.Equal(PoolSizeTable.Current.SizeAt(i), pool.Count);
             Assert.All(pool.Objects, o => Assert.Equal(name + " PooledObject", o.Name));
         }
 
         Assert.Equal(CreationTable.Select(r => r[1]), RunRecord.Current.PoolNames);
-        Assert.All(RunRecord.Current.PoolNames, n => Assert.Equal(10, RunRecord.Current.PoolSize(n)));
+        Assert.Equal(CreationTable.Select((_, i) => PoolSizeTable.Current.SizeAt(i)), RunRecord.Current.PoolNames.Select(RunRecord.Current.PoolSize));
     }
 
     [Fact]
