@@ -30,6 +30,9 @@ internal sealed class LogicRun
 
     public int Frames => milliseconds.Length;
 
+    /// <summary>Frames run before the measured ones.</summary>
+    public int WarmUpFrames { get; private set; }
+
     /// <summary>Frame number of the first measured frame.</summary>
     public long FirstFrame { get; private set; }
 
@@ -50,12 +53,15 @@ internal sealed class LogicRun
 
     public string? Problem { get; private set; }
 
-    /// <summary>Runs <paramref name="scenario"/> for its warm-up and <paramref name="frames"/> measured frames (its own count when null).</summary>
-    public static LogicRun Measure(Scenario scenario, int? frames = null)
+    /// <summary>
+    /// Runs <paramref name="scenario"/> for its warm-up and <paramref name="moreWarmUp"/> frames
+    /// more, then <paramref name="frames"/> measured frames (its own count when null).
+    /// </summary>
+    public static LogicRun Measure(Scenario scenario, int? frames = null, int moreWarmUp = 0)
     {
         RunStatics.Reset();
         var run = new LogicRun(scenario, frames ?? scenario.MeasuredFrames);
-        run.Go();
+        run.Go(scenario.WarmUpFrames + moreWarmUp);
         return run;
     }
 
@@ -89,13 +95,14 @@ internal sealed class LogicRun
         return total;
     }
 
-    private void Go()
+    private void Go(int warmUpFrames)
     {
         var loop = new GameLoop(new LoopOptions { Seed = Scenario.Seed, ThrowOnErrors = true });
         Loop = loop;
         loop.Scenes.LoadNow(Scenario.Configure(loop));
         Scenario.Prepared(loop);
-        for (var i = 0; i < Scenario.WarmUpFrames; i++)
+        WarmUpFrames = warmUpFrames;
+        for (var i = 0; i < warmUpFrames; i++)
         {
             loop.Step();
         }

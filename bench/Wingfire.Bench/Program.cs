@@ -46,9 +46,10 @@ internal static class Program
                 Console.Error.WriteLine("Modes:");
                 Console.Error.WriteLine("  engine                  frames of a scene with 2,000 sprites, 1,000 moving trigger circles and 200 routines");
                 Console.Error.WriteLine("  list                    the scenarios");
-                Console.Error.WriteLine("  logic [NAME ...] [--trace] [--cold]");
+                Console.Error.WriteLine("  logic [NAME ...] [--trace] [--cold] [--warm-up N]");
                 Console.Error.WriteLine("                          scenarios headless: logic ms per frame, bytes per frame, pool sizes (all without a name);");
-                Console.Error.WriteLine("                          --trace lists the slowest and the allocating frames, --cold leaves the code to compile on first use");
+                Console.Error.WriteLine("                          --trace lists the slowest and the allocating frames, --cold leaves the code to compile on first use,");
+                Console.Error.WriteLine("                          --warm-up runs N frames more before measuring");
                 Console.Error.WriteLine("  draw [NAME] [--window WxH]");
                 Console.Error.WriteLine("                          scenarios in the window: frames drawn per second, CPU per drawn frame (all without a name)");
                 Console.Error.WriteLine("  all [--window WxH] [--runs N]");
@@ -67,7 +68,22 @@ internal static class Program
     {
         var trace = args.Contains("--trace");
         var cold = args.Contains("--cold");
-        var chosen = Chosen([.. args.Where(a => !a.StartsWith("--", StringComparison.Ordinal))]);
+        var more = 0;
+        var names = new List<string>();
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--warm-up" && i + 1 < args.Length && int.TryParse(args[i + 1], out var n) && n >= 0)
+            {
+                more = n;
+                i++;
+            }
+            else if (!args[i].StartsWith("--", StringComparison.Ordinal))
+            {
+                names.Add(args[i]);
+            }
+        }
+
+        var chosen = Chosen(names);
         if (chosen == null)
         {
             return 2;
@@ -81,7 +97,7 @@ internal static class Program
         var failed = 0;
         foreach (var s in chosen)
         {
-            failed += ScenarioBench.Logic(s, trace).Problem == null ? 0 : 1;
+            failed += ScenarioBench.Logic(s, trace, more).Problem == null ? 0 : 1;
         }
 
         return failed == 0 ? 0 : 1;

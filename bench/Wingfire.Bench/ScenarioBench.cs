@@ -32,9 +32,9 @@ internal static partial class ScenarioBench
         }
     }
 
-    public static LogicRun Logic(Scenario scenario, bool trace = false)
+    public static LogicRun Logic(Scenario scenario, bool trace = false, int moreWarmUp = 0)
     {
-        var run = LogicRun.Measure(scenario);
+        var run = LogicRun.Measure(scenario, moreWarmUp: moreWarmUp);
         Console.WriteLine(Line(run));
         Console.WriteLine("  pools: " + Pools());
         foreach (var (frame, ms, bytes, grew) in run.Slowest(trace ? 10 : 3))
@@ -63,7 +63,7 @@ internal static partial class ScenarioBench
         var s = run.Scenario;
         var text = new StringBuilder(string.Create(
             CultureInfo.InvariantCulture,
-            $"{s.Name}: logic median {run.Percentile(0.5):F3} ms, p99 {run.Percentile(0.99):F3} ms, max {run.Percentile(1.0):F3} ms a frame over {run.Frames} frames after {s.WarmUpFrames}; {run.BytesPerFrame:0.##} B a frame, {run.Collections} gen-0 collections; pools grew by {run.PoolsGrew}; {run.Loop!.ObjectCount} objects, {run.Loop.RendererCount} renderers on"));
+            $"{s.Name}: logic median {run.Percentile(0.5):F3} ms, p99 {run.Percentile(0.99):F3} ms, max {run.Percentile(1.0):F3} ms a frame over {run.Frames} frames after {run.WarmUpFrames}; {run.BytesPerFrame:0.##} B a frame, {run.Collections} gen-0 collections; pools grew by {run.PoolsGrew}; {run.Loop!.ObjectCount} objects, {run.Loop.RendererCount} renderers on"));
         if (s.OnScreenWhat.Length > 0)
         {
             text.Append(CultureInfo.InvariantCulture, $"; {s.OnScreenWhat} on screen: {run.OnScreenMean:F1} on average, peak {run.OnScreenPeak}");
@@ -137,12 +137,12 @@ internal static partial class ScenarioBench
 
             rows.Add(string.Create(
                 CultureInfo.InvariantCulture,
-                $"{scenario.Name,-18} | {Spread(median, "F3"),-20} | {Spread(p99, "F3"),-20} | {Spread(max, "F3"),-20} | {Spread(bytes, "0.##"),-16} | {pools,11} | {Spread(fps, "F1")}"));
+                $"{scenario.Name,-18} | {Spread(median, "F3"),-23} | {Spread(p99, "F3"),-23} | {Spread(max, "F3"),-23} | {Spread(bytes, "0.##"),-21} | {pools,12} | {Spread(fps, "F1")}"));
         }
 
         Console.WriteLine();
         Console.WriteLine($"{runs} run(s) each, min / median / max; logic headless, frames drawn in a {windowArgument} window");
-        Console.WriteLine($"{"scenario",-18} | {"logic median ms",-20} | {"logic p99 ms",-20} | {"logic max ms",-20} | {"bytes a frame",-16} | {"pool objects",11} | frames drawn a second");
+        Console.WriteLine($"{"scenario",-18} | {"logic median ms",-23} | {"logic p99 ms",-23} | {"logic max ms",-23} | {"bytes a frame",-21} | {"pool objects",12} | frames drawn a second");
         foreach (var row in rows)
         {
             Console.WriteLine(row);

@@ -79,20 +79,7 @@ internal sealed class MapFourBoss : MissionScenario
 
             if (!wavesSkipped && gc.gs == GameState.play)
             {
-                // No wave and no kill left: the next progress check brings the boss.
-                foreach (var spawner in gc.activeE)
-                {
-                    spawner.Object.SetActive(false);
-                }
-
-                foreach (var enemy in gc.allenemy)
-                {
-                    enemy.SetActive(false);
-                }
-
-                gc.allenemy.Clear();
-                gc.totalenemy = 0;
-                gc.totalenemyneedkill = 0;
+                BossFight.SkipWaves(gc);
                 wavesSkipped = true;
             }
 
