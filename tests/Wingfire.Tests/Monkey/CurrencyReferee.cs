@@ -1,0 +1,241 @@
+using Wingfire.Engine;
+using Wingfire.Engine.Ui;
+using Wingfire.Mission;
+using Wingfire.Progression;
+
+namespace Wingfire.Tests.Monkey;
+
+/// <summary>
+/// Judges every frame's change of coins, diamonds, energy, materials and skill points against
+/// the rules: what the frame's clicks do (<see cref="ClickRules"/>) and what the scenes do by
+/// themselves (a new save's first values, the energy credited for the time away and regained
+/// every five minutes in the menu; coins picked up, the result's rewards and doubled coins in a
+/// mission). A change that no rule explains, a purse that goes negative or stops being a number,
+/// is a fault. The rules it applied are counted for the coverage.
+/// </summary>
+internal sealed class CurrencyReferee(Coverage coverage)
+{
+    private readonly Ledger ledger = new();
+    private readonly List<ClickRules.Rule> clickRules = [];
+    private readonly List<string> clicked = [];
+    private int seenLoadCount = -1;
+    private Frame before;
+
+    private readonly record struct Frame(
+        Purse Purse,
+        string Scene,
+        bool FirstFrame,
+        bool HasSave,
+        float TimeDue,
+        bool HasAwayStamp,
+        float AwaySeconds,
+        GameController? Gc,
+        int GcCoin,
+        bool Watching,
+        bool ResultShown,
+        int StoredStars);
+
+    /// <summary>A new process: its first frame is a first frame, whatever the load count says.</summary>
+    public void Restarted() => seenLoadCount = -1;
+
+    /// <summary>Before a frame: the purse and what the frame's rules depend on; <paramref name="clicks"/> are the buttons its release clicks.</summary>
+    public void Begin(GameLoop loop, IReadOnlyList<UiButton> clicks)
+    {
+        var settings = loop.Settings;
+        var stamps = DateTimeUtils.GetInstance();
+        var gc = GameController.gc is { Object.IsDestroyed: false } live ? live : null;
+        var firstFrame = loop.Scenes.LoadCount != seenLoadCount;
+        seenLoadCount = loop.Scenes.LoadCount;
+        before = new Frame(
+            Purse.Of(settings),
+            loop.Scenes.ActiveScene,
+            firstFrame,
+            settings.HasKey(SaveKeys.Map),
+            stamps.GetDurationMinute(settings, loop.Clock, SaveKeys.Time),
+            settings.HasKey(SaveKeys.TotalTimeWhenOut),
+            stamps.GetDurationMinute(settings, loop.Clock, SaveKeys.TotalTimeWhenOut),
+            gc,
+            gc?.coin ?? 0,
+            gc?.watchtodoublecoin ?? false,
+            gc?.Result is { ActiveSelf: true },
+            gc == null ? 0 : settings.GetInt(SaveKeys.MissionStar(gc.mission)));
+        clickRules.Clear();
+        clicked.Clear();
+        foreach (var button in clicks)
+        {
+            clicked.Add(UiProbe.PathOf(button.Object));
+            if (ClickRules.For(loop, button) is { } rule)
+            {
+                clickRules.Add(rule);
+            }
+        }
+    }
+
+    /// <summary>After the frame: null when the save's purse is one the rules allow, else what is wrong.</summary>
+    public string? End(GameLoop loop)
+    {
+        var after = Purse.Of(loop.Settings);
+        var negative = Negative(after);
+        if (negative != null)
+        {
+            return negative;
+        }
+
+        ledger.Start(before.Purse);
+        var spentEnergyAtFull = false;
+        foreach (var rule in clickRules)
+        {
+            spentEnergyAtFull |= rule.SpendsEnergy && before.Purse.Energy == SaveKeys.FullEnergy;
+            ledger.Apply(rule.Step);
+        }
+
+        if (before.Scene == GameSetup.MenuScene)
+        {
+            MenuRules(spentEnergyAtFull);
+        }
+        else if (before.Scene == GameSetup.PlayScene)
+        {
+            var fault = PlayRules();
+            if (fault != null)
+            {
+                return fault;
+            }
+        }
+
+        var match = ledger.Match(after);
+        if (match is not { } m)
+        {
+            // A button that pays or spends but has no rule in ClickRules shows up here too.
+            var clicks = clicked.Count == 0 ? "no click" : "clicked " + string.Join(", ", clicked);
+            return $"the purse changed by {after - before.Purse} in the {before.Scene} scene ({clicks}), which no rule explains; the rules allow: {ledger.Describe(before.Purse)}";
+        }
+
+        foreach (var rule in clickRules)
+        {
+            if (rule.After?.Invoke(m.Trail) is { } wrong)
+            {
+                return wrong;
+            }
+        }
+
+        if (m.Trail.Length > 0)
+        {
+            foreach (var part in m.Trail.Split(" + "))
+            {
+                coverage.Rule(part);
+            }
+        }
+
+        return null;
+    }
+
+    private static string? Negative(Purse p)
+    {
+        if (!double.IsFinite(p.Coin) || p.Coin < 0)
+        {
+            return $"coins are {p.Coin}";
+        }
+
+        // Energy alone may fall below zero: the briefing's play button spends it without asking.
+        return p.Diamond < 0 || p.Bronze < 0 || p.Silver < 0 || p.Gold < 0 || p.SkillPoint < 0 ? "a currency went negative: " + p.Describe() : null;
+    }
+
+    private void MenuRules(bool spentEnergyAtFull)
+    {
+        if (before.FirstFrame && !before.HasSave)
+        {
+            ledger.Apply(_ => [("first launch", Purse.FirstLaunch)]);
+        }
+
+        if (before.FirstFrame)
+        {
+            // The time since the game last went away, in whole points (halves to even), up to full; never less.
+            var awaySeconds = before.HasAwayStamp ? before.AwaySeconds : 0f;
+            var points = Math.Max(0, (int)MathF.Round(awaySeconds / -EnergySeconds, MidpointRounding.ToEven));
+            ledger.Apply(p => p.Energy < SaveKeys.FullEnergy && points > 0
+                ? [("energy for the time away", p with { Energy = Math.Min(SaveKeys.FullEnergy, p.Energy + points) })]
+                : [("", p)]);
+        }
+
+        // One point when the countdown is due while energy is below full; spending at full starts a new countdown.
+        var due = before.TimeDue <= 0f && !spentEnergyAtFull;
+        ledger.Apply(p => p.Energy < SaveKeys.FullEnergy && due ? [("energy regained", p + Purse.EnergyPoints(1))] : [("", p)]);
+    }
+
+    private const float EnergySeconds = MissionStart.EnergyRegenMinutes * 60f;
+
+    private string? PlayRules()
+    {
+        var gc = before.Gc;
+        if (gc == null)
+        {
+            return null;
+        }
+
+        var picked = gc.coin - before.GcCoin;
+        if (picked < 0)
+        {
+            return $"the mission's coin count went down from {before.GcCoin} to {gc.coin}";
+        }
+
+        ledger.Add("coins picked up", Purse.Coins(picked));
+        if (!before.ResultShown && gc.Result is { ActiveSelf: true })
+        {
+            var fault = ResultRules(gc);
+            if (fault != null)
+            {
+                return fault;
+            }
+        }
+
+        if (before.Watching && !gc.watchtodoublecoin)
+        {
+            ledger.Add("coins doubled", Purse.Coins(gc.coin));
+        }
+
+        return null;
+    }
+
+    // The result's rewards, once, as the result panel comes up.
+    private string? ResultRules(GameController gc)
+    {
+        if (gc.mode == SaveKeys.ModeWaves)
+        {
+            var n = Math.Min(gc.CurrentWave + 1, 60);
+            ledger.Apply(p => Materials(p + Purse.Coins(100 * n) + Purse.Diamonds(n), n, n, "waves result"));
+            coverage.Event("result: waves");
+            return null;
+        }
+
+        if (!gc.win)
+        {
+            coverage.Event("result: lost");
+            return null;
+        }
+
+        if (gc.totalenemyneedkill > 0 || gc.boss.Count > 0)
+        {
+            return $"mission {gc.mission} was won with {gc.totalenemyneedkill} kills still missing and {gc.boss.Count} boss(es) left";
+        }
+
+        coverage.Event("result: won");
+        var stars = MenuController.countstar;
+        var coins = gc.haveboss ? 300 : 100;
+        var (least, most) = stars switch { 2 => (1, 3), 3 => (2, 4), _ => (1, 1) };
+        var firstClear = before.StoredStars <= 2 && before.StoredStars < stars && stars == 1;
+        var bonus = firstClear ? Purse.Diamonds(1) + Purse.SkillPoints(1) : default;
+        ledger.Apply(p => Materials(p + Purse.Coins(coins) + bonus, least, most, gc.haveboss ? "boss win" : "win"));
+        return null;
+    }
+
+    private static IEnumerable<(string, Purse)> Materials(Purse p, int least, int most, string rule)
+    {
+        foreach (var key in PlaneShop.Materials)
+        {
+            for (var n = least; n <= most; n++)
+            {
+                yield return ($"{rule} ({n} {key})", p + Purse.Material(key, n));
+            }
+        }
+    }
+}

@@ -1,0 +1,172 @@
+using System.Globalization;
+using Wingfire.Engine;
+using Wingfire.Engine.Services;
+using Wingfire.Engine.Storage;
+using Wingfire.Engine.Ui;
+using Wingfire.Mission;
+using Wingfire.Progression;
+using Wingfire.World;
+
+namespace Wingfire.Tests.Monkey;
+
+/// <summary>
+/// The invariants, checked after every frame and every action: the purse changes only by the
+/// rules (<see cref="CurrencyReferee"/>) and never goes negative; once a mission is left nothing
+/// pooled stays active behind the loading screen, and the menu it returns to holds no pooled
+/// object; the save on disk always loads, and holds what the game holds once it was written.
+/// </summary>
+internal sealed class Referee(Coverage coverage)
+{
+    private static readonly string[] Keys = KeysToCompare();
+
+    private readonly CurrencyReferee currency = new(coverage);
+    private readonly List<SceneObject> pooled = [];
+    private string sceneBefore = "";
+
+    /// <summary>A new process: nothing carried over from the last one.</summary>
+    public void Restarted()
+    {
+        pooled.Clear();
+        sceneBefore = "";
+        currency.Restarted();
+    }
+
+    public void BeforeFrame(GameLoop loop, IReadOnlyList<UiButton> clicks)
+    {
+        sceneBefore = loop.Scenes.ActiveScene;
+        currency.Begin(loop, clicks);
+    }
+
+    /// <summary>After a frame: what is wrong, or null.</summary>
+    public string? AfterFrame(GameLoop loop)
+    {
+        var wrong = currency.End(loop);
+        if (wrong != null)
+        {
+            return wrong;
+        }
+
+        var scene = loop.Scenes.ActiveScene;
+        if (scene == GameSetup.PlayScene && GameController.gc is { Object.IsDestroyed: false, async: not null })
+        {
+            // Leaving: the loading screen is up and every pooled object is back in its pool.
+            pooled.Clear();
+            Pooled(pooled);
+            foreach (var obj in pooled)
+            {
+                if (obj.ActiveInHierarchy)
+                {
+                    return $"\"{UiProbe.PathOf(obj)}\" is still active while the mission is being left";
+                }
+            }
+        }
+
+        if (sceneBefore == GameSetup.PlayScene && scene == GameSetup.MenuScene)
+        {
+            foreach (var obj in pooled)
+            {
+                if (!obj.IsDestroyed && obj.ActiveInHierarchy)
+                {
+                    return $"the pooled \"{obj.Name}\" is active in the menu";
+                }
+            }
+
+            for (var i = 0; i < loop.ObjectCount; i++)
+            {
+                if (loop.ObjectAt(i)?.GetComponent<ObjectPooler>() is { } pool)
+                {
+                    return $"the pool \"{UiProbe.PathOf(pool.Object)}\" survived into the menu";
+                }
+            }
+
+            coverage.Event("back in the menu from a mission");
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// After an action: the save on disk loads without being recovered, and when the game has
+    /// nothing left to write it holds exactly what the game holds.
+    /// </summary>
+    public string? AfterAction(GameLoop loop, string folder, IClock clock)
+    {
+        var log = new MemoryLog();
+        var disk = new SettingsStore(folder, log, clock);
+        if (disk.Notice != null)
+        {
+            return "the save on disk did not load: " + disk.Notice + " " + string.Join(" | ", log.Lines.Select(l => l.Message));
+        }
+
+        var live = loop.Settings;
+        if (live.IsDirty || !File.Exists(Path.Combine(folder, "settings.json")))
+        {
+            return null;
+        }
+
+        foreach (var key in Keys)
+        {
+            if (live.HasKey(key) != disk.HasKey(key) || live.GetInt(key) != disk.GetInt(key)
+                || !SameFloat(live.GetFloat(key), disk.GetFloat(key)) || live.GetString(key) != disk.GetString(key))
+            {
+                return $"the save on disk holds \"{key}\" = {Show(disk, key)} where the game holds {Show(live, key)}";
+            }
+        }
+
+        return null;
+    }
+
+    private static bool SameFloat(float a, float b) => a.Equals(b);
+
+    private static string Show(SettingsStore s, string key) =>
+        !s.HasKey(key) ? "nothing"
+        : FormattableString.Invariant($"{s.GetInt(key)}/{s.GetFloat(key)}/\"{s.GetString(key)}\"");
+
+    private static void Pooled(List<SceneObject> into)
+    {
+        if (ObjectPoolerManager.Instance is not { } manager || manager.Object.IsDestroyed)
+        {
+            return;
+        }
+
+        foreach (var child in manager.Object.Children)
+        {
+            if (child.GetComponent<ObjectPooler>() is { } pool)
+            {
+                into.AddRange(pool.Objects);
+            }
+        }
+
+    }
+
+    private static string[] KeysToCompare()
+    {
+        var keys = new List<string>
+        {
+            SaveKeys.Map, SaveKeys.Mission, SaveKeys.CurrentMission, SaveKeys.Eactive, SaveKeys.HaveBoss,
+            SaveKeys.TotalEnemyNeedKill, SaveKeys.TotalEnemy, SaveKeys.Mode, SaveKeys.ItemName, SaveKeys.PlayerName,
+            SaveKeys.Coin, SaveKeys.Diamond, SaveKeys.Energy, SaveKeys.Bronze, SaveKeys.Silver, SaveKeys.Gold,
+            SaveKeys.SkillPoint, SaveKeys.BestScore, SaveKeys.DayCurrent, SaveKeys.Music, SaveKeys.Sound, SaveKeys.Tut,
+            SaveKeys.Time, SaveKeys.Gift, SaveKeys.TotalTimeWhenOut,
+        };
+        keys.AddRange(SaveKeys.Planes.Select(SaveKeys.PlaneLevel));
+        keys.AddRange(SaveKeys.SubWeapons.SelectMany(s => new[] { SaveKeys.SubUnlock(s), SaveKeys.SubLevel(s) }));
+        for (var map = 1; map <= SaveKeys.MapNames.Count; map++)
+        {
+            keys.AddRange([SaveKeys.MapUnlock(map), SaveKeys.MapFinish(map), SaveKeys.MapCurrentStar(map)]);
+        }
+
+        for (var n = 1; n <= Content.Campaign.CampaignTable.MissionCount; n++)
+        {
+            keys.AddRange([SaveKeys.MissionUnlock(n), SaveKeys.MissionStar(n)]);
+        }
+
+        for (var id = 1; id <= Content.Scenes.PlayScene.SpawnerCount; id++)
+        {
+            keys.Add(SaveKeys.Totale(id.ToString(CultureInfo.InvariantCulture)));
+        }
+
+        keys.AddRange(new[] { MenuAchievements.LiveOrDie, MenuAchievements.Powerfull }.Concat(MenuAchievements.PowerUp).Select(SaveKeys.AchievementCurrent));
+        return [.. keys];
+    }
+}
