@@ -10,7 +10,9 @@ namespace Wingfire.Tests.Monkey;
 /// the rules: what the frame's clicks do (<see cref="ClickRules"/>) and what the scenes do by
 /// themselves (a new save's first values, the energy credited for the time away and regained
 /// every five minutes in the menu; coins picked up, the result's rewards and doubled coins in a
-/// mission). A change that no rule explains, a purse that goes negative or stops being a number,
+/// mission). Energy is credited for time away only when the game was closed, for that time, at
+/// the menu's start that follows: time the game went on running (in the background, a mission
+/// played meanwhile) earns nothing. A change that no rule explains, a purse that goes negative or stops being a number,
 /// is a fault. The rules it applied are counted for the coverage.
 /// </summary>
 internal sealed class CurrencyReferee(Coverage coverage)
@@ -19,6 +21,7 @@ internal sealed class CurrencyReferee(Coverage coverage)
     private readonly List<ClickRules.Rule> clickRules = [];
     private readonly List<string> clicked = [];
     private int seenLoadCount = -1;
+    private TimeSpan? closedFor;
     private Frame before;
 
     private readonly record struct Frame(
@@ -27,16 +30,22 @@ internal sealed class CurrencyReferee(Coverage coverage)
         bool FirstFrame,
         bool HasSave,
         float TimeDue,
-        bool HasAwayStamp,
-        float AwaySeconds,
+        TimeSpan? ClosedFor,
         GameController? Gc,
         int GcCoin,
         bool Watching,
         bool ResultShown,
         int StoredStars);
 
-    /// <summary>A new process: its first frame is a first frame, whatever the load count says.</summary>
-    public void Restarted() => seenLoadCount = -1;
+    /// <summary>
+    /// A new process, started after the game was closed for <paramref name="closed"/>: its first
+    /// frame is a first frame, whatever the load count says, and its menu credits that time.
+    /// </summary>
+    public void Restarted(TimeSpan closed)
+    {
+        seenLoadCount = -1;
+        closedFor = closed;
+    }
 
     /// <summary>Before a frame: the purse and what the frame's rules depend on; <paramref name="clicks"/> are the buttons its release clicks.</summary>
     public void Begin(GameLoop loop, IReadOnlyList<UiButton> clicks)
@@ -46,14 +55,17 @@ internal sealed class CurrencyReferee(Coverage coverage)
         var gc = GameController.gc is { Object.IsDestroyed: false } live ? live : null;
         var firstFrame = loop.Scenes.LoadCount != seenLoadCount;
         seenLoadCount = loop.Scenes.LoadCount;
+        if (!firstFrame)
+        {
+            closedFor = null;
+        }
         before = new Frame(
             Purse.Of(settings),
             loop.Scenes.ActiveScene,
             firstFrame,
             settings.HasKey(SaveKeys.Map),
             stamps.GetDurationMinute(settings, loop.Clock, SaveKeys.Time),
-            settings.HasKey(SaveKeys.TotalTimeWhenOut),
-            stamps.GetDurationMinute(settings, loop.Clock, SaveKeys.TotalTimeWhenOut),
+            firstFrame ? closedFor : null,
             gc,
             gc?.coin ?? 0,
             gc?.watchtodoublecoin ?? false,
@@ -147,14 +159,13 @@ internal sealed class CurrencyReferee(Coverage coverage)
             ledger.Apply(_ => [("first launch", Purse.FirstLaunch)]);
         }
 
-        if (before.FirstFrame)
+        if (before.FirstFrame && before.ClosedFor is { } closed)
         {
-            // The time since the game last went away, in whole points (halves to even), up to full; never less.
-            var awaySeconds = before.HasAwayStamp ? before.AwaySeconds : 0f;
-            var points = Math.Max(0, (int)MathF.Round(awaySeconds / -EnergySeconds, MidpointRounding.ToEven));
-            ledger.Apply(p => p.Energy < SaveKeys.FullEnergy && points > 0
-                ? [("energy for the time away", p with { Energy = Math.Min(SaveKeys.FullEnergy, p.Energy + points) })]
-                : [("", p)]);
+            // The time the game was closed, in whole points (halves to even), up to full. The stamp
+            // keeps whole seconds and the menu starts a frame after the game: up to a second more.
+            var least = Points(closed.TotalSeconds);
+            var most = Points(closed.TotalSeconds + 1.05);
+            ledger.Apply(p => p.Energy >= SaveKeys.FullEnergy ? [("", p)] : Credits(p, least, most));
         }
 
         // One point when the countdown is due while energy is below full; spending at full starts a new countdown.
@@ -162,7 +173,17 @@ internal sealed class CurrencyReferee(Coverage coverage)
         ledger.Apply(p => p.Energy < SaveKeys.FullEnergy && due ? [("energy regained", p + Purse.EnergyPoints(1))] : [("", p)]);
     }
 
-    private const float EnergySeconds = MissionStart.EnergyRegenMinutes * 60f;
+    private const double EnergySeconds = MissionStart.EnergyRegenMinutes * 60.0;
+
+    private static int Points(double seconds) => (int)Math.Round(seconds / EnergySeconds, MidpointRounding.ToEven);
+
+    private static IEnumerable<(string, Purse)> Credits(Purse p, int least, int most)
+    {
+        for (var k = least; k <= most; k++)
+        {
+            yield return (k == 0 ? "" : "energy for the time away", p with { Energy = Math.Min(SaveKeys.FullEnergy, p.Energy + k) });
+        }
+    }
 
     private string? PlayRules()
     {

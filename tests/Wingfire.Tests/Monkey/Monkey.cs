@@ -31,6 +31,7 @@ internal sealed class Monkey : IDisposable
     private static readonly (string PathEnd, float Factor)[] Leanings =
     [
         ("/MapInfo/Frame/btnPlayMission", 4f),
+        ("/Settings/Frame/Reset", 0.2f),
         ("/ResetConfirm/Frame/Erase", 0.01f),
         ("/Quit/Frame/Leave", 0.3f),
         ("HUD/PauseButton", 0.2f),
@@ -45,11 +46,20 @@ internal sealed class Monkey : IDisposable
     private readonly Queue<string> trail = new(TrailLength);
     private readonly List<UiProbe.Target> targets = [];
     private readonly List<Engine.Ui.UiScrollView> scrolls = [];
+    private readonly bool skilled;
     private string? fault;
+    private int sceneLoads = -1;
 
-    public Monkey(int seed, Action<Engine.Storage.SettingsStore>? save = null)
+    /// <summary>
+    /// A monkey on <paramref name="seed"/>, on a save that <paramref name="save"/> fills first (a
+    /// new player's when null). A <paramref name="skilled"/> one flies every other mission with the
+    /// built-in pilot's hands (it steers through the same touch input), which reaches the boss
+    /// fights and the wins that random sweeps seldom do; its own actions go on meanwhile.
+    /// </summary>
+    public Monkey(int seed, Action<Engine.Storage.SettingsStore>? save = null, bool skilled = false)
     {
         this.seed = seed;
+        this.skilled = skilled;
         random = new RandomSource((seed * 31) + 7);
         referee = new Referee(coverage);
         game = new MonkeyGame(seed, save);
@@ -171,7 +181,8 @@ internal sealed class Monkey : IDisposable
     private float Weight(UiProbe.Target t)
     {
         var path = UiProbe.PathOf(t.Button.Object);
-        var weight = 1f / (1f + coverage.TimesClicked(path));
+        // New buttons first, yet over a long run every button keeps its share (times its leaning).
+        var weight = 1f + (9f / (1f + coverage.TimesClicked(path)));
         foreach (var (end, factor) in Leanings)
         {
             if (path.EndsWith(end, StringComparison.Ordinal))
@@ -329,7 +340,7 @@ internal sealed class Monkey : IDisposable
         Begin("restart", $"{why}: start again after {away}");
         var before = Purse.Of(Loop.Settings);
         var notice = game.Restart(away);
-        referee.Restarted();
+        referee.Restarted(away);
         hand.LetGoAll();
         if (notice != null)
         {
@@ -388,6 +399,16 @@ internal sealed class Monkey : IDisposable
         referee.BeforeFrame(Loop, hand.Clicks);
         game.Step();
         coverage.Look(Loop);
+        if (Loop.Scenes.LoadCount != sceneLoads)
+        {
+            sceneLoads = Loop.Scenes.LoadCount;
+            if (skilled && Loop.Scenes.ActiveScene == GameSetup.PlayScene && random.Chance(0.5f))
+            {
+                Wingfire.Player.Pilot.Attach(Loop);
+                Note(FormattableString.Invariant($"frame {game.Frames}: the pilot's hands fly this mission"));
+            }
+        }
+
         if (referee.AfterFrame(Loop) is { } wrong)
         {
             Fail(wrong);
@@ -397,12 +418,17 @@ internal sealed class Monkey : IDisposable
     private void Begin(string kind, string description)
     {
         coverage.Action(kind);
+        Note(FormattableString.Invariant($"#{coverage.Actions} frame {game.Frames} {Loop.Scenes.ActiveScene}: {description}"));
+    }
+
+    private void Note(string line)
+    {
         if (trail.Count == TrailLength)
         {
             trail.Dequeue();
         }
 
-        trail.Enqueue(FormattableString.Invariant($"#{coverage.Actions} frame {game.Frames} {Loop.Scenes.ActiveScene}: {description}"));
+        trail.Enqueue(line);
     }
 
     private void Fail(string what)

@@ -30,7 +30,8 @@ public sealed class MonkeyTests(ITestOutputHelper output)
         var full = int.TryParse(minutes, NumberStyles.Integer, CultureInfo.InvariantCulture, out var m) && m > 0;
         var seed = int.TryParse(seedText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var s) ? s : DefaultSeed;
 
-        using var monkey = new Monkey(seed, player == "new player" ? null : Seasoned);
+        var seasoned = player != "new player";
+        using var monkey = new Monkey(seed, seasoned ? Seasoned : null, skilled: seasoned);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var fault = monkey.Run(full ? int.MaxValue : ShortRunActions, full ? TimeSpan.FromMinutes(m) : TimeSpan.MaxValue);
         clock.Stop();

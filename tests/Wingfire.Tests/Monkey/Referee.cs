@@ -23,12 +23,12 @@ internal sealed class Referee(Coverage coverage)
     private readonly List<SceneObject> pooled = [];
     private string sceneBefore = "";
 
-    /// <summary>A new process: nothing carried over from the last one.</summary>
-    public void Restarted()
+    /// <summary>A new process, after the game was closed for <paramref name="closed"/>: nothing carried over from the last one.</summary>
+    public void Restarted(TimeSpan closed)
     {
         pooled.Clear();
         sceneBefore = "";
-        currency.Restarted();
+        currency.Restarted(closed);
     }
 
     public void BeforeFrame(GameLoop loop, IReadOnlyList<UiButton> clicks)
