@@ -10,9 +10,10 @@ namespace Wingfire.Tests.Monkey;
 /// the rules: what the frame's clicks do (<see cref="ClickRules"/>) and what the scenes do by
 /// themselves (a new save's first values, the energy credited for the time away and regained
 /// every five minutes in the menu; coins picked up, the result's rewards and doubled coins in a
-/// mission). Energy is credited for time away only when the game was closed, for that time, at
-/// the menu's start that follows: time the game went on running (in the background, a mission
-/// played meanwhile) earns nothing. A change that no rule explains, a purse that goes negative or stops being a number,
+/// mission). Energy is credited for time away only at the start of a menu, for the time the game
+/// was closed before it, or for the time it has been in the background when the menu starts
+/// there: time away that the game came back from (a mission played on since) earns nothing. A
+/// change that no rule explains, a purse that goes negative or stops being a number,
 /// is a fault. The rules it applied are counted for the coverage.
 /// </summary>
 internal sealed class CurrencyReferee(Coverage coverage)
@@ -22,6 +23,8 @@ internal sealed class CurrencyReferee(Coverage coverage)
     private readonly List<string> clicked = [];
     private int seenLoadCount = -1;
     private TimeSpan? closedFor;
+    private DateTime? awaySince;
+    private bool reset;
     private Frame before;
 
     private readonly record struct Frame(
@@ -30,7 +33,7 @@ internal sealed class CurrencyReferee(Coverage coverage)
         bool FirstFrame,
         bool HasSave,
         float TimeDue,
-        TimeSpan? ClosedFor,
+        TimeSpan? AwayFor,
         GameController? Gc,
         int GcCoin,
         bool Watching,
@@ -45,7 +48,19 @@ internal sealed class CurrencyReferee(Coverage coverage)
     {
         seenLoadCount = -1;
         closedFor = closed;
+        awaySince = null;
     }
+
+    /// <summary>Whether a frame judged since the last call erased all progress (the settings panel's reset).</summary>
+    public bool TakeReset()
+    {
+        var was = reset;
+        reset = false;
+        return was;
+    }
+
+    /// <summary>The window lost focus at <paramref name="since"/> (null: it came back).</summary>
+    public void Background(DateTime? since) => awaySince = since;
 
     /// <summary>Before a frame: the purse and what the frame's rules depend on; <paramref name="clicks"/> are the buttons its release clicks.</summary>
     public void Begin(GameLoop loop, IReadOnlyList<UiButton> clicks)
@@ -65,7 +80,7 @@ internal sealed class CurrencyReferee(Coverage coverage)
             firstFrame,
             settings.HasKey(SaveKeys.Map),
             stamps.GetDurationMinute(settings, loop.Clock, SaveKeys.Time),
-            firstFrame ? closedFor : null,
+            !firstFrame ? null : closedFor ?? (loop.Clock.Now - awaySince),
             gc,
             gc?.coin ?? 0,
             gc?.watchtodoublecoin ?? false,
@@ -130,6 +145,7 @@ internal sealed class CurrencyReferee(Coverage coverage)
             }
         }
 
+        reset |= m.Trail.Contains("reset", StringComparison.Ordinal);
         if (m.Trail.Length > 0)
         {
             foreach (var part in m.Trail.Split(" + "))
@@ -159,12 +175,12 @@ internal sealed class CurrencyReferee(Coverage coverage)
             ledger.Apply(_ => [("first launch", Purse.FirstLaunch)]);
         }
 
-        if (before.FirstFrame && before.ClosedFor is { } closed)
+        if (before.FirstFrame && before.AwayFor is { } away)
         {
-            // The time the game was closed, in whole points (halves to even), up to full. The stamp
-            // keeps whole seconds and the menu starts a frame after the game: up to a second more.
-            var least = Points(closed.TotalSeconds);
-            var most = Points(closed.TotalSeconds + 1.05);
+            // The time away, in whole points (halves to even), up to full. The stamp keeps whole
+            // seconds and the menu starts a frame after the game: up to a second more.
+            var least = Points(away.TotalSeconds);
+            var most = Points(away.TotalSeconds + 1.05);
             ledger.Apply(p => p.Energy >= SaveKeys.FullEnergy ? [("", p)] : Credits(p, least, most));
         }
 

@@ -325,11 +325,13 @@ internal sealed class Monkey : IDisposable
         var asleep = random.Chance(0.3f) ? TimeSpan.FromMinutes(random.Range(1, 90)) : TimeSpan.Zero;
         Begin("lose focus", $"lose focus for {frames} frames" + (asleep > TimeSpan.Zero ? $" and {asleep.TotalMinutes} minutes asleep" : ""));
         hand.LetGoAll();
+        referee.Background(game.Clock.Now);
         Loop.RaiseAppPause(true);
         Frame();
         game.Clock.Advance(asleep);
         Frame(frames);
         Loop.RaiseAppPause(false);
+        referee.Background(null);
         Frame();
     }
 

@@ -11,17 +11,24 @@ namespace Wingfire.Tests.Monkey;
 
 /// <summary>
 /// The invariants, checked after every frame and every action: the purse changes only by the
-/// rules (<see cref="CurrencyReferee"/>) and never goes negative; once a mission is left nothing
+/// rules (<see cref="CurrencyReferee"/>) and never goes negative; game time stands still under
+/// the pause, revive and result panels; once a mission is left nothing
 /// pooled stays active behind the loading screen, and the menu it returns to holds no pooled
-/// object; the save on disk always loads, and holds what the game holds once it was written.
+/// object; progress (stars, open missions, levels, the best score) never goes back but for a
+/// reset; the save on disk always loads, and holds what the game holds once it was written.
 /// </summary>
 internal sealed class Referee(Coverage coverage)
 {
     private static readonly string[] Keys = KeysToCompare();
 
+    /// <summary>Progress that only grows: stars, open missions and maps, finished maps, plane and sub-weapon levels.</summary>
+    private static readonly string[] Growing = GrowingKeys();
+
     private readonly CurrencyReferee currency = new(coverage);
     private readonly List<SceneObject> pooled = [];
     private string sceneBefore = "";
+    private int[]? progress;
+    private float bestScore;
 
     /// <summary>A new process, after the game was closed for <paramref name="closed"/>: nothing carried over from the last one.</summary>
     public void Restarted(TimeSpan closed)
@@ -30,6 +37,9 @@ internal sealed class Referee(Coverage coverage)
         sceneBefore = "";
         currency.Restarted(closed);
     }
+
+    /// <summary>The window lost focus at <paramref name="since"/>, or came back (null).</summary>
+    public void Background(DateTime? since) => currency.Background(since);
 
     public void BeforeFrame(GameLoop loop, IReadOnlyList<UiButton> clicks)
     {
@@ -47,6 +57,13 @@ internal sealed class Referee(Coverage coverage)
         }
 
         var scene = loop.Scenes.ActiveScene;
+        if (scene == GameSetup.PlayScene && GameController.gc is { Object.IsDestroyed: false, async: null } playing
+            && (playing.Pause is { ActiveSelf: true } || playing.SaveMePanel is { ActiveSelf: true } || playing.Result is { ActiveSelf: true })
+            && loop.Time.Scale != 0f)
+        {
+            return $"game time runs at {loop.Time.Scale} under the {(playing.Result is { ActiveSelf: true } ? "result" : playing.SaveMePanel is { ActiveSelf: true } ? "revive" : "pause")} panel";
+        }
+
         if (scene == GameSetup.PlayScene && GameController.gc is { Object.IsDestroyed: false, async: not null })
         {
             // Leaving: the loading screen is up and every pooled object is back in its pool.
@@ -99,6 +116,12 @@ internal sealed class Referee(Coverage coverage)
         }
 
         var live = loop.Settings;
+        var back = Backwards(live);
+        if (back != null)
+        {
+            return back;
+        }
+
         if (live.IsDirty || !File.Exists(Path.Combine(folder, "settings.json")))
         {
             return null;
@@ -114,6 +137,36 @@ internal sealed class Referee(Coverage coverage)
         }
 
         return null;
+    }
+
+    /// <summary>Progress never goes back, but for a reset of all progress.</summary>
+    private string? Backwards(SettingsStore live)
+    {
+        var now = new int[Growing.Length];
+        for (var i = 0; i < Growing.Length; i++)
+        {
+            now[i] = live.GetInt(Growing[i]);
+        }
+
+        var best = live.GetFloat(SaveKeys.BestScore);
+        var was = progress;
+        var wasBest = bestScore;
+        progress = now;
+        bestScore = best;
+        if (currency.TakeReset() || was == null)
+        {
+            return null;
+        }
+
+        for (var i = 0; i < Growing.Length; i++)
+        {
+            if (now[i] < was[i])
+            {
+                return $"\"{Growing[i]}\" went back from {was[i]} to {now[i]}";
+            }
+        }
+
+        return best < wasBest ? FormattableString.Invariant($"the best score went back from {wasBest} to {best}") : null;
     }
 
     private static bool SameFloat(float a, float b) => a.Equals(b);
@@ -137,6 +190,24 @@ internal sealed class Referee(Coverage coverage)
             }
         }
 
+    }
+
+    private static string[] GrowingKeys()
+    {
+        var keys = new List<string>();
+        keys.AddRange(SaveKeys.Planes.Select(SaveKeys.PlaneLevel));
+        keys.AddRange(SaveKeys.SubWeapons.SelectMany(s => new[] { SaveKeys.SubUnlock(s), SaveKeys.SubLevel(s) }));
+        for (var map = 1; map <= SaveKeys.MapNames.Count; map++)
+        {
+            keys.AddRange([SaveKeys.MapUnlock(map), SaveKeys.MapFinish(map)]);
+        }
+
+        for (var n = 1; n <= Content.Campaign.CampaignTable.MissionCount; n++)
+        {
+            keys.AddRange([SaveKeys.MissionUnlock(n), SaveKeys.MissionStar(n)]);
+        }
+
+        return [.. keys];
     }
 
     private static string[] KeysToCompare()
