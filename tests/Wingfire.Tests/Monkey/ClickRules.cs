@@ -67,19 +67,21 @@ internal static class ClickRules
 
     private static Rule SpendEnergy(string name) => new(name, p => [(name, p + Purse.EnergyPoints(-1))]) { SpendsEnergy = true };
 
-    private static PlayerPanel? Hangar(GameLoop loop) => MenuController.mc?.PlayerPanel?.GetComponent<PlayerPanel>();
+    /// <summary>The hangar and the plane it shows, once the lessons let it act.</summary>
+    private static (PlayerPanel Panel, string Plane)? Hangar(int tut) =>
+        tut >= MenuTutorial.Done && MenuController.mc?.PlayerPanel?.GetComponent<PlayerPanel>() is { } panel
+            ? (panel, SaveKeys.Planes[panel.CurrentPlayer])
+            : null;
 
     // A locked plane whose mission is open and whose prices the purse holds is bought; nothing else spends here.
     private static Rule? HangarUnlock(GameLoop loop, int tut)
     {
-        var panel = Hangar(loop);
-        if (panel == null || tut < MenuTutorial.Done)
+        if (Hangar(tut) is not var (panel, plane))
         {
             return null;
         }
 
         var settings = loop.Settings;
-        var plane = SaveKeys.Planes[panel.CurrentPlayer];
         var unlock = PlaneShop.UnlockOf(panel.CurrentPlayer);
         if (settings.GetInt(SaveKeys.PlaneLevel(plane)) > 0 || unlock == null
             || settings.GetInt(SaveKeys.MissionUnlock(unlock.RequireMission)) != 1)
@@ -101,14 +103,12 @@ internal static class ClickRules
     // One attempt: a unit of the material and the coin price of the level, and a skill point when it succeeds.
     private static Rule? PlaneUpgrade(GameLoop loop, int tut)
     {
-        var panel = Hangar(loop);
-        if (panel == null || tut < MenuTutorial.Done)
+        if (Hangar(tut) is not var (panel, plane))
         {
             return null;
         }
 
         var settings = loop.Settings;
-        var plane = SaveKeys.Planes[panel.CurrentPlayer];
         var levelKey = SaveKeys.PlaneLevel(plane);
         var level = settings.GetInt(levelKey);
         var material = panel.SelectedMaterial;

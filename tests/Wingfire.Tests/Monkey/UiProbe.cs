@@ -46,50 +46,10 @@ internal static class UiProbe
     }
 
     /// <summary>The button a finger going down at <paramref name="point"/> would press (interactable or not).</summary>
-    public static UiButton? ButtonAt(GameLoop loop, Vector2 point)
-    {
-        var hit = loop.Ui.HitTest(point);
-        for (var o = hit?.Object; o != null; o = o.Parent)
-        {
-            if (o.GetComponent<UiButton>() is { IsActiveAndEnabled: true } button)
-            {
-                return button;
-            }
-
-            if (IsCanvas(o))
-            {
-                break;
-            }
-        }
-
-        return null;
-    }
-
-    /// <summary>
-    /// Whether a finger going down at <paramref name="point"/> belongs to the UI: the topmost hit
-    /// is, or lies inside, a button, a scroll view or a rect that blocks touches.
-    /// </summary>
-    public static bool IsOverInteractive(GameLoop loop, Vector2 point) => loop.Ui.IsOverInteractive(point);
+    public static UiButton? ButtonAt(GameLoop loop, Vector2 point) => Above<UiButton>(loop, point);
 
     /// <summary>The scroll view a finger going down at <paramref name="point"/> would drag, if any.</summary>
-    public static UiScrollView? ScrollAt(GameLoop loop, Vector2 point)
-    {
-        var hit = loop.Ui.HitTest(point);
-        for (var o = hit?.Object; o != null; o = o.Parent)
-        {
-            if (o.GetComponent<UiScrollView>() is { IsActiveAndEnabled: true } scroll)
-            {
-                return scroll;
-            }
-
-            if (IsCanvas(o))
-            {
-                break;
-            }
-        }
-
-        return null;
-    }
+    public static UiScrollView? ScrollAt(GameLoop loop, Vector2 point) => Above<UiScrollView>(loop, point);
 
     /// <summary>Every scroll view on screen, with its viewport.</summary>
     public static void ScrollViewsOnScreen(GameLoop loop, List<UiScrollView> into)
@@ -127,6 +87,27 @@ internal static class UiProbe
         }
 
         return text.ToString();
+    }
+
+    /// <summary>The nearest live <typeparamref name="T"/> on the topmost element under the point or above it, up to its canvas.</summary>
+    private static T? Above<T>(GameLoop loop, Vector2 point)
+        where T : Component
+    {
+        var hit = loop.Ui.HitTest(point);
+        for (var o = hit?.Object; o != null; o = o.Parent)
+        {
+            if (o.GetComponent<T>() is { IsActiveAndEnabled: true } found)
+            {
+                return found;
+            }
+
+            if (IsCanvas(o))
+            {
+                break;
+            }
+        }
+
+        return null;
     }
 
     private static bool IsCanvas(SceneObject o) => o.GetComponent<UiCanvas>() is { IsActiveAndEnabled: true };
