@@ -29,6 +29,15 @@ internal static class Program
                 EnemyBench.Run(59, trace);
                 EnemyBench.Run(60, trace);
                 return 0;
+            case "boss":
+                BossBench.Run(Array.IndexOf(args, "--trace") > 0);
+                return 0;
+            case "boss-balance":
+                BossBalance.Run(
+                    args.Length > 1 ? args[1].Split(',') : ["Missile", "Rocket", "LightningStrike"],
+                    args.Length > 2 ? args[2] : "player4",
+                    args.Length > 3 ? int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 10);
+                return 0;
             default:
                 Console.Error.WriteLine(mode.Length == 0 ? "Name a benchmark to run." : $"Unknown benchmark \"{mode}\".");
                 Console.Error.WriteLine("Usage: dotnet run -c Release --project bench/Wingfire.Bench -- <mode>");
@@ -39,6 +48,9 @@ internal static class Program
                 Console.Error.WriteLine("  draw [NAME] [--window WxH]");
                 Console.Error.WriteLine("                          scenarios in the window: frames drawn per second, CPU per drawn frame (all without a name)");
                 Console.Error.WriteLine("  enemies                 waves of the busiest campaign mission (59, three stars) and wave 60, flown by the pilot [--trace: list allocating frames]");
+                Console.Error.WriteLine("  boss                    the map-4 boss fight at its peak: six mini planes and every laser drone firing, flown by the pilot [--trace]");
+                Console.Error.WriteLine("  boss-balance [A,B,C [plane level]]");
+                Console.Error.WriteLine("                          the pilot against each boss, ten seeds (player4 level 10, sub-weapons A,B,C at level 4)");
                 return 2;
         }
     }

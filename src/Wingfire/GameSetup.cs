@@ -1,8 +1,10 @@
 using Wingfire.Content;
+using Wingfire.Content.Bosses;
 using Wingfire.Content.Campaign;
 using Wingfire.Content.Catalog;
 using Wingfire.Content.Data;
 using Wingfire.Content.Enemies;
+using Wingfire.Content.Progression;
 using Wingfire.Content.Scenes;
 using Wingfire.Content.Templates;
 using Wingfire.Engine;
@@ -43,6 +45,9 @@ public static class GameSetup
 
         SoundBank.Preload();
         RegisterContent(loop);
+        PlayerOptions.LoadBindings(loop);
+        PlayerOptions.ApplyVolumes(loop);
+        Replays.ReplayRecorder.Attach(loop);
         Content.Scenes.PlayScene.Autoplay = request.Autoplay;
         loop.Scenes.Register(MenuScene, Content.Scenes.Menu.MenuScene.Build);
         loop.Scenes.Register(PlayScene, Content.Scenes.PlayScene.Build);
@@ -69,6 +74,7 @@ public static class GameSetup
         ItemArt.Register(loop);
         PickupArt.Register(loop);
         EnemyArt.Register(loop);
+        BossArt.Register(loop);
         EffectTemplates.Register(loop);
         PickupTemplates.Register(loop);
         ProjectileTemplates.Register(loop);
@@ -76,6 +82,7 @@ public static class GameSetup
         PlaneTemplates.Register(loop);
         EnemyTemplates.Register(loop);
         EnemyBulletTemplates.Register(loop);
+        BossBulletTemplates.Register(loop, BossTable.Current);
     }
 
     /// <summary>Validates every content file; returns the errors (empty when all is well).</summary>
@@ -87,9 +94,13 @@ public static class GameSetup
         EnemyTable.Load(errors);
         EnemyBulletTable.Load(errors);
         SpawnerTable.Load(errors);
+        BossTable.Load(errors);
         SoundBank.Check(errors);
         Content.Scenes.Menu.LinksFile.Load(errors);
         AdsSettings.Load(errors);
+        AchievementTable.Load(errors);
+        GiftTable.Load(errors);
+        ShopTable.Load(errors);
         if (!errors.Any)
         {
             // Registering checks every sprite and template reference at once.

@@ -143,6 +143,10 @@ public partial class EnemyController
         {
             Object.SetActive(false);
             GameController.gc?.allenemy.Remove(Object);
+
+            // Out of view it scatters nothing, but it frees its place in the bay all the same,
+            // or six misses would stop the bay for good.
+            LeaveBossBay();
         }
     }
 

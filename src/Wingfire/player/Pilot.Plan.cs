@@ -169,6 +169,8 @@ public sealed partial class Pilot
             {
                 cost += weight * BeamCost;
             }
+
+            cost += weight * BossHazardCost(at, t);
         }
 
         var end = InArea(plane + (move * GoalFrames));
@@ -367,23 +369,14 @@ public sealed partial class Pilot
         };
     }
 
-    /// <summary>The x to fly under: the boss, or the enemy in view that is nearest to the plane's guns.</summary>
+    /// <summary>The x to fly under: a boss's turret, or the enemy in view that is nearest to the plane's guns.</summary>
     private float? ChooseTarget(Vector2 plane, Camera camera, GameController gc)
     {
         targetsInView = 0;
         var view = camera.ViewRect;
-        if (gc.gs == GameState.boss)
+        if (ChooseBossTarget(plane, gc, out var turretX))
         {
-            for (var i = 0; i < gc.boss.Count; i++)
-            {
-                var boss = gc.boss[i];
-                if (boss.Object.ActiveInHierarchy)
-                {
-                    targetsInView++;
-                    target = boss.Object;
-                    return boss.Object.Position.X;
-                }
-            }
+            return turretX;
         }
 
         SceneObject? best = null;

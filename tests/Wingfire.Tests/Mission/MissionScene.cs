@@ -1,5 +1,4 @@
 using System.Numerics;
-using Wingfire.Bosses;
 using Wingfire.Content;
 using Wingfire.Content.Scenes;
 using Wingfire.Enemies;
@@ -14,7 +13,7 @@ using Wingfire.Mission;
 using Wingfire.Player;
 using Wingfire.Progression;
 using Wingfire.Services;
-using Wingfire.Services.Ads;
+using Wingfire.Tests.Bosses;
 using Wingfire.World;
 
 namespace Wingfire.Tests.Mission;
@@ -100,22 +99,7 @@ internal sealed class MissionScene : IDisposable
         return scene;
     }
 
-    public static void ResetStatics()
-    {
-        GameController.gc = null;
-        GameController.countsaveme = 0;
-        PlayerController.pc = null;
-        CameraController.cc = null;
-        ObjectPoolerManager.ForgetInstance();
-        SoundController.instance = null;
-        AdsControll.Forget();
-        Wave.Instance = null;
-        MenuController.countstar = 1;
-        MenuController.next = false;
-        MenuController.openworldmap = false;
-        MenuController.openshop = false;
-        RunRecord.Current = new RunRecord();
-    }
+    public static void ResetStatics() => RunStatics.Reset();
 
     public void Dispose() => ResetStatics();
 
@@ -223,7 +207,7 @@ internal sealed class MissionScene : IDisposable
         for (var i = 0; i < 5; i++)
         {
             var obj = loop.CreateObject("Boss" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), active: false);
-            obj.Add<BossController>();
+            StandInBoss.Add(obj);
             Bosses.Add(obj);
         }
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Wingfire.Bosses;
 using Wingfire.Content;
 using Wingfire.Mission;
 using Wingfire.Player;
+using Wingfire.Tests.Bosses;
 
 namespace Wingfire.Tests.Player;
 
@@ -72,7 +72,7 @@ public sealed class PlaneContactTests
     {
         using var f = new PlaneFixture();
         var boss = f.Loop.CreateObject("Boss3a", active: firstBossUp);
-        f.Gc.boss.Add(boss.Add<BossController>());
+        f.Gc.boss.Add(StandInBoss.Add(boss));
         f.Gc.mission = mission;
 
         Assert.Equal(damage, PlayerController.BossBeamDamage(f.Gc, beam));

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Wingfire.Bosses;
+using Wingfire.Content.Bosses;
 using Wingfire.Content.Campaign;
 using Wingfire.Content.Catalog;
 using Wingfire.Content.Scenes.Ads;
@@ -61,6 +61,8 @@ public static class PlayScene
         _ = sound;
         AdOverlayBuilder.Ensure(loop);
         BuildController(loop, bank, ground);
+        PlaneSteerTarget.Attach(loop);
+        FocusPause.Attach(loop);
         if (Autoplay)
         {
             Pilot.Attach(loop);
@@ -139,6 +141,7 @@ public static class PlayScene
         var au = holder.Add<AudioSource>();
         au.Volume = SoundBank.MusicVolume;
         gc.au = au;
+        au.Channel = AudioChannel.Music;
         gc.bgSound1 = bank.Music(SoundBank.MissionMusic1);
         gc.bgSound2 = bank.Music(SoundBank.MissionMusic2);
 
@@ -161,14 +164,7 @@ public static class PlayScene
         // Kind 16 is not pooled: its formation of four are scene objects the spawner reuses.
         EnemyTemplates.BuildFormation(loop, gc);
 
-        var bosses = loop.CreateObject("Bosses");
-        foreach (var name in BossPlaces)
-        {
-            var place = bosses.CreateChild(name, active: false);
-            place.Position = new Vector3(0f, ViewMetrics.OrthographicSize + 2f, 0f);
-            place.Add<BossController>();
-            gc.bosslst.Add(place);
-        }
+        gc.bosslst.AddRange(BossTemplates.BuildAll(loop, loop.CreateObject("Bosses"), BossPlaces, BossTable.Current));
 
         var exit = loop.CreateObject("ExitEffect", active: false);
         var exitRenderer = exit.Add<SpriteRenderer>();
