@@ -8,7 +8,8 @@ namespace Wingfire.Tests.Monkey;
 /// <summary>
 /// What a click on a button may do to the purse, by the game's rules, judged from the state the
 /// click finds: the hangar's unlock and upgrade, the workshop's unlock and upgrade, the briefing's
-/// play button, the wave button, the reset of all progress, the revive for diamonds. Every other
+/// play button, the wave button, the reset of all progress, the revive for diamonds, the daily
+/// gift, the store's exchanges and an achievement's collect button. Every other
 /// button pays and spends nothing.
 /// </summary>
 internal static class ClickRules
@@ -60,6 +61,21 @@ internal static class ClickRules
         if (path.EndsWith("/SaveMe/Frame/ByDiamond", StringComparison.Ordinal))
         {
             return ReviveForDiamonds(loop);
+        }
+
+        if (path.EndsWith("/DailyGiftPanel/Frame/btnTakeGift", StringComparison.Ordinal))
+        {
+            return DailyGift();
+        }
+
+        if (path.EndsWith("/StoreDialog/Frame/Confirm", StringComparison.Ordinal))
+        {
+            return StoreExchange(loop);
+        }
+
+        if (button.Object.Parent?.GetComponent<AchiementBouder>() is { } row && button.Object == row.btnGet)
+        {
+            return Achievement(row);
         }
 
         return null;
@@ -186,6 +202,57 @@ internal static class ClickRules
                 return now != want ? $"{sub.Name} is at level {now} after {(paid ? "paying for" : "not paying for")} a step from {level}" : null;
             });
     }
+
+    // Today's gift, when it is open and not yet taken; a second press pays nothing.
+    private static Rule? DailyGift()
+    {
+        var gifts = MenuController.mc?.Gifts;
+        if (gifts is not { Waiting: true, Today: { } today })
+        {
+            return null;
+        }
+
+        var name = "daily gift day " + gifts.DayCurrent;
+        var gift = Purse.OfKey(today.nameGift, today.Amount);
+        return new Rule(name, p => [(name, p + gift)]);
+    }
+
+    // The offer the dialog asks about: its price in diamonds goes and its amount comes, a pack's to any one grade.
+    private static Rule? StoreExchange(GameLoop loop)
+    {
+        if (IAPController.iapc?.IAPDialogPanel?.iapBtn is not { } offer)
+        {
+            return null;
+        }
+
+        var price = offer.Price;
+        var amount = offer.Amount;
+        if (loop.Settings.GetInt(SaveKeys.Diamond) < price)
+        {
+            return null;
+        }
+
+        var name = "store: " + price + " diamonds for " + amount + " " + offer.Kind;
+        var cost = Purse.Diamonds(price);
+        return offer.Kind == IAPButtom.MaterialKind
+            ? new Rule(name, p => MaterialKeys.Select(key => (name + " (" + key + ")", p - cost + Purse.Material(key, amount))))
+            : new Rule(name, p => [(name, p - cost + Purse.OfKey(offer.Kind, amount))]);
+    }
+
+    // A row at its target pays its reward once.
+    private static Rule? Achievement(AchiementBouder row)
+    {
+        if (!row.IsReady)
+        {
+            return null;
+        }
+
+        var name = "achievement " + row.Name;
+        var reward = row.namegift == SaveKeys.Coin ? Purse.Coins(row.numbergiftcantake) : Purse.Diamonds(row.numbergiftcantake);
+        return new Rule(name, p => [(name, p + reward)]);
+    }
+
+    private static readonly string[] MaterialKeys = [SaveKeys.Bronze, SaveKeys.Silver, SaveKeys.Gold];
 
     private static Rule? ReviveForDiamonds(GameLoop loop)
     {

@@ -14,7 +14,8 @@ namespace Wingfire.Tests.Monkey;
 /// was closed before it, or for the time it has been in the background when the menu starts
 /// there: time away that the game came back from (a mission played on since) earns nothing. A
 /// change that no rule explains, a purse that goes negative or stops being a number,
-/// is a fault. The rules it applied are counted for the coverage.
+/// is a fault. While a replay plays on its own save nothing is judged, and the player's purse
+/// must stand after it as it stood before. The rules it applied are counted for the coverage.
 /// </summary>
 internal sealed class CurrencyReferee(Coverage coverage)
 {
@@ -25,6 +26,7 @@ internal sealed class CurrencyReferee(Coverage coverage)
     private TimeSpan? closedFor;
     private DateTime? awaySince;
     private bool reset;
+    private Purse? outsideReplay;
     private Frame before;
 
     private readonly record struct Frame(
@@ -49,7 +51,12 @@ internal sealed class CurrencyReferee(Coverage coverage)
         seenLoadCount = -1;
         closedFor = closed;
         awaySince = null;
+        outsideReplay = null;
     }
+
+    /// <summary>The player's own purse: while a replay plays on its own save, the one it set aside.</summary>
+    public Purse PlayersPurse(GameLoop loop) =>
+        loop.Settings.IsSandboxed && outsideReplay is { } held ? held : Purse.Of(loop.Settings);
 
     /// <summary>Whether a frame judged since the last call erased all progress (the settings panel's reset).</summary>
     public bool TakeReset()
@@ -101,6 +108,25 @@ internal sealed class CurrencyReferee(Coverage coverage)
     /// <summary>After the frame: null when the save's purse is one the rules allow, else what is wrong.</summary>
     public string? End(GameLoop loop)
     {
+        // A replay plays on the save it was recorded with: its purse is not the player's, and the
+        // player's must come back from it exactly as it went in.
+        if (loop.Settings.IsSandboxed)
+        {
+            if (outsideReplay == null)
+            {
+                outsideReplay = before.Purse;
+                coverage.Event("watched a replay");
+            }
+
+            return null;
+        }
+
+        if (outsideReplay is { } held)
+        {
+            outsideReplay = null;
+            before = before with { Purse = held, Gc = null };
+        }
+
         var after = Purse.Of(loop.Settings);
         var negative = Negative(after);
         if (negative != null)

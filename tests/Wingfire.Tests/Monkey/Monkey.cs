@@ -22,11 +22,13 @@ internal sealed class Monkey : IDisposable
     private const int TrailLength = 40;
 
     /// <summary>The keys a player presses: back (Escape), the three support items, pause.</summary>
-    private static readonly GameKey[] Keys = [GameKey.Back, GameKey.Item1, GameKey.Item2, GameKey.Item3, GameKey.Pause];
+    private static readonly GameKey[] Keys =
+        [GameKey.Back, GameKey.Item1, GameKey.Item2, GameKey.Item3, GameKey.Pause, GameKey.Up, GameKey.Down, GameKey.Left, GameKey.Right, GameKey.Confirm];
 
     /// <summary>
     /// What a player mostly does, by button: opens a briefing to fly it, seldom erases all
-    /// progress or walks out of a mission, and pauses a fight now and then, not all the time.
+    /// progress or walks out of a mission, pauses a fight now and then, not all the time, and
+    /// opens the store from the bar over every panel now and then too.
     /// </summary>
     private static readonly (string PathEnd, float Factor)[] Leanings =
     [
@@ -35,6 +37,8 @@ internal sealed class Monkey : IDisposable
         ("/ResetConfirm/Frame/Erase", 0.01f),
         ("/Quit/Frame/Leave", 0.3f),
         ("HUD/PauseButton", 0.2f),
+        ("/CurrencyBar/Coins/btnBuyCoins", 0.2f),
+        ("/CurrencyBar/Energy/btnBuyEnergy", 0.2f),
     ];
 
     private readonly int seed;
@@ -340,7 +344,7 @@ internal sealed class Monkey : IDisposable
     {
         var away = TimeSpan.FromMinutes(random.Range(0, 240)) + TimeSpan.FromSeconds(random.Range(0, 59));
         Begin("restart", $"{why}: start again after {away}");
-        var before = Purse.Of(Loop.Settings);
+        var before = referee.PlayersPurse(Loop);
         var notice = game.Restart(away);
         referee.Restarted(away);
         hand.LetGoAll();

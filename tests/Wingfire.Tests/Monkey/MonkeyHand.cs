@@ -125,6 +125,12 @@ internal sealed class MonkeyHand
 
         foreach (var key in keys)
         {
+            // Confirm clicks the button whose focus shows (the first key of all only shows it).
+            if (key == GameKey.Confirm && loop.Ui.FocusedButton is { IsFocused: true, Interactable: true } focused)
+            {
+                clicks.Add(focused);
+            }
+
             input.PressKey(key);
         }
 

@@ -42,6 +42,16 @@ internal readonly record struct Purse(double Coin, long Diamond, long Energy, lo
         _ => throw new ArgumentException("not a material: " + key, nameof(key)),
     };
 
+    /// <summary><paramref name="n"/> of whatever is saved under <paramref name="key"/>: coins, diamonds, energy, a material or skill points.</summary>
+    public static Purse OfKey(string key, long n) => key switch
+    {
+        SaveKeys.Coin => Coins(n),
+        SaveKeys.Diamond => Diamonds(n),
+        SaveKeys.Energy => EnergyPoints(n),
+        SaveKeys.SkillPoint => SkillPoints(n),
+        _ => Material(key, n),
+    };
+
     /// <summary>Equal as the save holds them (coins are whole numbers in a float).</summary>
     public bool SameAs(Purse other) =>
         Math.Abs(Coin - other.Coin) < 0.5 && Diamond == other.Diamond && Energy == other.Energy

@@ -15,7 +15,8 @@ namespace Wingfire.Tests.Monkey;
 /// the pause, revive and result panels; once a mission is left nothing
 /// pooled stays active behind the loading screen, and the menu it returns to holds no pooled
 /// object; progress (stars, open missions, levels, the best score) never goes back but for a
-/// reset; the save on disk always loads, and holds what the game holds once it was written.
+/// reset; the save on disk always loads, and holds what the game holds once it was written (a
+/// replay's own save, standing in while it plays, is never written).
 /// </summary>
 internal sealed class Referee(Coverage coverage)
 {
@@ -40,6 +41,9 @@ internal sealed class Referee(Coverage coverage)
 
     /// <summary>The window lost focus at <paramref name="since"/>, or came back (null).</summary>
     public void Background(DateTime? since) => currency.Background(since);
+
+    /// <summary>The player's own purse, also while a replay's save stands in for it.</summary>
+    public Purse PlayersPurse(GameLoop loop) => currency.PlayersPurse(loop);
 
     public void BeforeFrame(GameLoop loop, IReadOnlyList<UiButton> clicks)
     {
@@ -116,6 +120,12 @@ internal sealed class Referee(Coverage coverage)
         }
 
         var live = loop.Settings;
+        if (live.IsSandboxed)
+        {
+            // A replay's save stands in for the player's and is never written: the disk keeps the player's.
+            return null;
+        }
+
         var back = Backwards(live);
         if (back != null)
         {
