@@ -251,6 +251,23 @@ internal sealed class Monkey : IDisposable
             from = new Vector2(random.Range(r.Min.X, r.Max.X), random.Range(r.Min.Y, r.Max.Y));
         }
 
+        if (random.Range(0, 2) == 0)
+        {
+            // The mouse wheel, a notch a frame or a few at once.
+            var turns = random.Range(1, 8);
+            var notches = random.Range(-3, 3);
+            Begin("wheel", FormattableString.Invariant($"wheel {notches} notches {turns} times at ({from.X:0},{from.Y:0})") + (scrolls.Count > 0 ? " in a list" : ""));
+            hand.Point(from);
+            for (var i = 0; i < turns; i++)
+            {
+                hand.Wheel(notches);
+                Frame();
+            }
+
+            Settle(random.Range(1, 30));
+            return;
+        }
+
         var to = from + new Vector2(random.Range(-30f, 30f), random.Range(-900f, 900f));
         var frames = random.Range(4, 40);
         Begin("scroll", FormattableString.Invariant($"scroll from ({from.X:0},{from.Y:0}) by {to.Y - from.Y:0} in {frames} frames") + (scrolls.Count > 0 ? " in a list" : ""));

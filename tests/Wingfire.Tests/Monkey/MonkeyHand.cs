@@ -8,7 +8,7 @@ namespace Wingfire.Tests.Monkey;
 /// <summary>
 /// The monkey's fingers and keys, fed to the engine's input exactly as the window's mouse,
 /// touch screen and keyboard feed it: a finger goes down, moves, lifts (or is let go when the
-/// window loses focus); a key goes down; the mouse pointer hovers. Before each frame it works out,
+/// window loses focus); a key goes down; the mouse pointer hovers and its wheel turns. Before each frame it works out,
 /// as the engine's pointer pass will, which buttons that frame's lifts click, so that the
 /// referee knows what the player did.
 /// </summary>
@@ -20,6 +20,7 @@ internal sealed class MonkeyHand
     private readonly Finger[] fingers = new Finger[Fingers];
     private readonly List<GameKey> keys = [];
     private readonly List<UiButton> clicks = [];
+    private float wheel;
 
     public MonkeyHand()
     {
@@ -69,6 +70,18 @@ internal sealed class MonkeyHand
     }
 
     public void Key(GameKey key) => keys.Add(key);
+
+    /// <summary>The mouse, no button held, rests at <paramref name="at"/> (where the wheel then scrolls).</summary>
+    public void Point(Vector2 at)
+    {
+        if (!fingers[0].Down)
+        {
+            fingers[0].Position = at;
+        }
+    }
+
+    /// <summary>The wheel turns by <paramref name="notches"/> before the next frame.</summary>
+    public void Wheel(float notches) => wheel += notches;
 
     /// <summary>
     /// Hands this frame's events to the engine's input and predicts the clicks, mirroring the
@@ -135,6 +148,11 @@ internal sealed class MonkeyHand
         }
 
         keys.Clear();
+        if (wheel != 0f)
+        {
+            input.Wheel.Turn(wheel);
+            wheel = 0f;
+        }
 
         // The mouse pointer rests where finger 0 last was.
         input.Hover(fingers[0].Position);
