@@ -174,4 +174,21 @@ public sealed class SceneStartTests : IDisposable
         scene.Loop.RaiseAppPause(true);
         Assert.Equal("2025#1#15#12#3#0", scene.Loop.Settings.GetString("totaltimewhenout"));
     }
+
+    [Fact]
+    public void Coming_back_forgets_the_stamp_and_quitting_from_the_mission_stamps_the_moment()
+    {
+        // The mission went on while the window was away: the next menu must not credit that time.
+        scene = MissionScene.Mission();
+        scene.Step();
+        scene.Loop.RaiseAppPause(true);
+        scene.Clock.Advance(TimeSpan.FromMinutes(1));
+        scene.Loop.RaiseAppPause(false);
+        Assert.False(scene.Loop.Settings.HasKey("totaltimewhenout"));
+
+        // Closed from the mission: the time it stays closed counts from now.
+        scene.Clock.Advance(TimeSpan.FromMinutes(20));
+        scene.Loop.Quit();
+        Assert.Equal("2025#1#15#12#21#0", scene.Loop.Settings.GetString("totaltimewhenout"));
+    }
 }
