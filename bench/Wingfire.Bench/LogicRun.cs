@@ -30,6 +30,15 @@ internal sealed class LogicRun
 
     public int Frames => milliseconds.Length;
 
+    /// <summary>Time to build the first scene, before its first frame.</summary>
+    public double SceneMs { get; private set; }
+
+    /// <summary>The first frame's time (the play scene makes its pools in it).</summary>
+    public double FirstFrameMs { get; private set; }
+
+    /// <summary>The slowest warm-up frame.</summary>
+    public double WarmUpMaxMs { get; private set; }
+
     /// <summary>Frames run before the measured ones.</summary>
     public int WarmUpFrames { get; private set; }
 
@@ -99,12 +108,17 @@ internal sealed class LogicRun
     {
         var loop = new GameLoop(new LoopOptions { Seed = Scenario.Seed, ThrowOnErrors = true });
         Loop = loop;
+        var built = Stopwatch.GetTimestamp();
         loop.Scenes.LoadNow(Scenario.Configure(loop));
+        SceneMs = Stopwatch.GetElapsedTime(built).TotalMilliseconds;
         Scenario.Prepared(loop);
         WarmUpFrames = warmUpFrames;
         for (var i = 0; i < warmUpFrames; i++)
         {
+            var start = Stopwatch.GetTimestamp();
             loop.Step();
+            WarmUpMaxMs = Math.Max(WarmUpMaxMs, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            FirstFrameMs = i == 0 ? WarmUpMaxMs : FirstFrameMs;
         }
 
         // Everything the measuring loop calls runs once before, so that the first frame measures the game alone.

@@ -74,6 +74,8 @@ internal static partial class ScenarioBench
             text.Append(CultureInfo.InvariantCulture, $"; {s.PeakWhat} in {run.PeakFrames} of the frames");
         }
 
+        text.Append(CultureInfo.InvariantCulture, $"; before measuring: scene built in {run.SceneMs:F1} ms, first frame {run.FirstFrameMs:F1} ms, slowest warm-up frame {run.WarmUpMaxMs:F1} ms");
+
         return text.ToString();
     }
 

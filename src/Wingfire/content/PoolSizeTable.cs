@@ -5,7 +5,7 @@ using Wingfire.World;
 namespace Wingfire.Content;
 
 /// <summary>
-/// How many objects each pool of the play scene makes when the scene starts, from "pools.ini":
+/// How many objects each pool of the play scene holds before the fight, from "pools.ini":
 /// enough for the busiest moment of the campaign, the wave mode and the bosses, so that no pool
 /// grows mid-fight (a grown pool makes its objects, and their physics bodies, in the frame that
 /// needs them). A pool the file leaves out makes <see cref="ObjectPooler.InitialLength"/>; any

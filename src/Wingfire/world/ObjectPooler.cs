@@ -63,6 +63,27 @@ public sealed class ObjectPooler : Component
     }
 
     /// <summary>
+    /// Makes objects until the pool holds <paramref name="size"/>, at most <paramref name="most"/>
+    /// of them in this call; returns how many it made.
+    /// </summary>
+    public int GrowTowards(int size, int most)
+    {
+        var made = 0;
+        while (PooledObjects.Count < size && made < most)
+        {
+            CreateObjectInPool();
+            made++;
+        }
+
+        if (made > 0)
+        {
+            Report();
+        }
+
+        return made;
+    }
+
+    /// <summary>
     /// The first object that is inactive in the hierarchy, else a new one. The object is not
     /// marked as taken: the taker places and activates it before it takes the next.
     /// </summary>
