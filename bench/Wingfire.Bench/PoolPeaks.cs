@@ -11,7 +11,7 @@ namespace Wingfire.Bench;
 /// <summary>
 /// The most objects each pool had in use at once over every campaign mission at three stars
 /// (flown to its end, boss included, by the pilot kept in the fight) and every scenario of the
-/// suite; printed as the content's pools.ini entry with a quarter more for headroom (a player
+/// suite run three times as long as it measures; printed as the content's pools.ini entry with a quarter more for headroom (a player
 /// flies other paths than the pilot), so the pools are made that large up front.
 /// </summary>
 internal static class PoolPeaks
@@ -43,7 +43,8 @@ internal static class PoolPeaks
             var loop = new GameLoop(new LoopOptions { Seed = scenario.Seed, ThrowOnErrors = true });
             loop.Scenes.LoadNow(scenario.Configure(loop));
             scenario.Prepared(loop);
-            for (var f = 0; f < scenario.WarmUpFrames + scenario.MeasuredFrames; f++)
+            // Three times as long as the scenario measures: a held boss fight reaches a new peak now and then.
+            for (var f = 0; f < scenario.WarmUpFrames + (3 * scenario.MeasuredFrames); f++)
             {
                 loop.Step();
                 Sample();
