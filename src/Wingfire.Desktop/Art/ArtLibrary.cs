@@ -11,6 +11,11 @@ internal sealed class ArtLibrary
     /// <summary>Largest side of one picture in pixels (the atlas textures hold 4096).</summary>
     public const int MaxSide = 4096 - (2 * AtlasPage.Padding);
 
+    private const long GarbageBytes = 4L << 20;
+
+    [ThreadStatic]
+    private static long collectedAt;
+
     private readonly string contentRoot;
     private readonly ArtCache cache;
 
@@ -27,6 +32,12 @@ internal sealed class ArtLibrary
     }
 
     public float PixelsPerUnit { get; }
+
+    /// <summary>Where pictures are kept between runs.</summary>
+    public ArtCache Cache => cache;
+
+    /// <summary>The buffers pictures are made in, reused from one to the next.</summary>
+    public PixelPool Pool { get; } = new();
 
     public string FullPath(string source) =>
         Path.GetFullPath(Path.Combine(contentRoot, source.Replace('/', Path.DirectorySeparatorChar)));
@@ -60,11 +71,10 @@ internal sealed class ArtLibrary
 
     /// <summary>
     /// Makes sure the cache holds the sprite's art at the given size, rasterising and writing it if
-    /// not; keeps nothing in memory but <paramref name="scratch"/>, which is reused for the pixels
-    /// (grown when too small) so warming many pictures leaves no garbage. Without a cache folder
+    /// not, through a buffer of <see cref="Pool"/>; keeps nothing in memory. Without a cache folder
     /// there is nothing to do.
     /// </summary>
-    public void Warm(string source, string spriteName, int width, int height, ref byte[]? scratch)
+    public void Warm(string source, string spriteName, int width, int height)
     {
         if (!cache.Keeps)
         {
@@ -78,31 +88,67 @@ internal sealed class ArtLibrary
             return;
         }
 
-        var length = width * height * 4;
-        if (scratch == null || scratch.Length < length)
+        var pixels = new PaddedPixels(Pool.Rent(PaddedPixels.LengthOf(width, height)), width, height);
+        try
         {
-            scratch = new byte[length];
+            ArtRasterizer.Rasterize(svg, FullPath(source), pixels);
+            cache.Write(key, pixels);
+            CollectGarbage();
         }
-
-        ArtRasterizer.Rasterize(svg, width, height, FullPath(source), scratch);
-        cache.Write(key, scratch.AsSpan(0, length));
+        finally
+        {
+            Pool.Return(pixels.Data);
+        }
     }
 
-    /// <summary>Premultiplied RGBA pixels of the sprite's art at the given size.</summary>
-    public byte[] Pixels(string source, string spriteName, int width, int height, out bool fromCache)
+    /// <summary>
+    /// The sprite's art at the given size, premultiplied, in a buffer of <see cref="Pool"/> laid out
+    /// for a page (its border not filled yet): from the cache when it has it, else rasterised and
+    /// cached. Give the buffer back to the pool once uploaded.
+    /// </summary>
+    public PaddedPixels Pixels(string source, string spriteName, int width, int height, out bool fromCache)
     {
         var svg = ReadSource(source, spriteName);
         var key = ArtCache.Key(svg, width, height);
-        var cached = cache.TryRead(key, width * height * 4);
-        if (cached != null)
+        var pixels = new PaddedPixels(Pool.Rent(PaddedPixels.LengthOf(width, height)), width, height);
+        try
         {
-            fromCache = true;
-            return cached;
+            if (cache.TryRead(key, pixels))
+            {
+                fromCache = true;
+                return pixels;
+            }
+
+            ArtRasterizer.Rasterize(svg, FullPath(source), pixels);
+            CollectGarbage();
+        }
+        catch
+        {
+            Pool.Return(pixels.Data);
+            throw;
         }
 
-        var pixels = ArtRasterizer.Rasterize(svg, width, height, FullPath(source));
         cache.Write(key, pixels);
         fromCache = false;
         return pixels;
+    }
+
+    /// <summary>
+    /// Reading an SVG leaves its document model behind as garbage (from a few hundred kilobytes to a
+    /// few megabytes a file), and the collector's first budget is sized from the processor's cache
+    /// (16 MB and more on a large one): a batch of pictures would grow the heap by that much on
+    /// every thread that makes them before anything is collected. A young-generation collection
+    /// after every few megabytes keeps it small; it costs a fraction of a millisecond.
+    /// </summary>
+    private static void CollectGarbage()
+    {
+        var now = GC.GetAllocatedBytesForCurrentThread();
+        if (now - collectedAt < GarbageBytes)
+        {
+            return;
+        }
+
+        GC.Collect(0, GCCollectionMode.Forced, blocking: true, compacting: false);
+        collectedAt = GC.GetAllocatedBytesForCurrentThread();
     }
 }
