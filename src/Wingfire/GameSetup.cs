@@ -4,6 +4,7 @@ using Wingfire.Content.Campaign;
 using Wingfire.Content.Catalog;
 using Wingfire.Content.Data;
 using Wingfire.Content.Enemies;
+using Wingfire.Content.Progression;
 using Wingfire.Content.Scenes;
 using Wingfire.Content.Templates;
 using Wingfire.Engine;
@@ -44,6 +45,9 @@ public static class GameSetup
 
         SoundBank.Preload();
         RegisterContent(loop);
+        PlayerOptions.LoadBindings(loop);
+        PlayerOptions.ApplyVolumes(loop);
+        Replays.ReplayRecorder.Attach(loop);
         Content.Scenes.PlayScene.Autoplay = request.Autoplay;
         loop.Scenes.Register(MenuScene, Content.Scenes.Menu.MenuScene.Build);
         loop.Scenes.Register(PlayScene, Content.Scenes.PlayScene.Build);
@@ -94,6 +98,9 @@ public static class GameSetup
         SoundBank.Check(errors);
         Content.Scenes.Menu.LinksFile.Load(errors);
         AdsSettings.Load(errors);
+        AchievementTable.Load(errors);
+        GiftTable.Load(errors);
+        ShopTable.Load(errors);
         if (!errors.Any)
         {
             // Registering checks every sprite and template reference at once.

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using SkiaSharp;
 using Wingfire.Desktop.Tests.Support;
 
@@ -11,9 +10,10 @@ namespace Wingfire.Desktop.Tests;
 /// </summary>
 public class MenuPointerWindowTests
 {
-    // PLAY and HELP on the start panel: canvas (540, 545) and (540, 290) from the bottom left, in the 720 x 1280 window.
+    // PLAY and HELP on the start panel: canvas (540, 545) and (640, 290) from the bottom left, in the 720 x 1280 window.
     private const int PlayX = 360;
     private const int PlayY = 1280 - (545 * 2 / 3);
+    private const int HelpX = 640 * 2 / 3;
     private const int HelpY = 1280 - (290 * 2 / 3);
 
     [XInputFact]
@@ -47,17 +47,17 @@ public class MenuPointerWindowTests
         var window = x.WaitForWindow("Wingfire");
         x.Run("mousemove", "--window", window, "20", "20");
 
-        WaitFor(Shot("away"), host);
-        MoveTo(x, window, PlayX, PlayY);
-        WaitFor(Shot("over"), host);
-        MoveTo(x, window, PlayX, HelpY);
+        ScriptShots.WaitFor(Shot("away"), host);
+        x.MoveTo(window, PlayX, PlayY);
+        ScriptShots.WaitFor(Shot("over"), host);
+        x.MoveTo(window, HelpX, HelpY);
         x.Run("click", "1");
-        WaitFor(Shot("help"), host);
+        ScriptShots.WaitFor(Shot("help"), host);
         x.Run("key", "Escape");
-        WaitFor(Shot("closed"), host);
+        ScriptShots.WaitFor(Shot("closed"), host);
 
         // Were help still open, its cover would take this click.
-        MoveTo(x, window, PlayX, PlayY);
+        x.MoveTo(window, PlayX, PlayY);
         x.Run("click", "1");
 
         var run = host.WaitForExit(TimeSpan.FromSeconds(60));
@@ -69,21 +69,5 @@ public class MenuPointerWindowTests
         var before = away.GetPixel(PlayX - 60, PlayY + 15);
         var lit = over.GetPixel(PlayX - 60, PlayY + 15);
         Assert.True(lit.Green > before.Green + 25 && lit.Red > before.Red + 10, $"the play button did not light up: {before} then {lit}");
-    }
-
-    private static void MoveTo(XDoTool x, string window, int px, int py) =>
-        x.Run("mousemove", "--window", window, px.ToString(System.Globalization.CultureInfo.InvariantCulture), py.ToString(System.Globalization.CultureInfo.InvariantCulture));
-
-    private static void WaitFor(string file, HostProcess.Running host)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!File.Exists(file) && !host.HasExited && clock.Elapsed < TimeSpan.FromSeconds(60))
-        {
-            Thread.Sleep(50);
-        }
-
-        // The picture is written in one go, but give the writer a moment to close it.
-        Thread.Sleep(200);
-        Assert.True(File.Exists(file), $"{file} was never saved: {host.All}");
     }
 }

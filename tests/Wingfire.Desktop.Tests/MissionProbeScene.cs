@@ -13,11 +13,22 @@ namespace Wingfire.Desktop.Tests;
 /// The real mission 1 (with a missile in the first support slot) and a probe that writes, every
 /// frame, what finger 0 did and where the plane is, in canvas pixels, to the file named by
 /// <see cref="OutputVariable"/>; the pointer test reads it while it drives the window. The plane
-/// cannot be lost (its health is topped up), and the back key (Escape) ends the run.
+/// cannot be lost (its health is topped up), and the back key (Escape) ends the run. A replay
+/// recorded with this scene can be watched with it (the probe is part of both).
 /// </summary>
 public static class MissionProbeScene
 {
     public const string OutputVariable = "WINGFIRE_TEST_PROBE";
+
+    /// <summary>The environment of a window run of this scene on <paramref name="display"/>, its probe writing to <paramref name="probe"/>.</summary>
+    public static Dictionary<string, string?> WindowEnvironment(string display, string probe) => new()
+    {
+        ["DISPLAY"] = display,
+        ["LIBGL_ALWAYS_SOFTWARE"] = "1",
+        ["ALSOFT_DRIVERS"] = "null",
+        [Hosting.TestSceneHook.EnvironmentVariable] = $"{typeof(MissionProbeScene).Assembly.Location};{typeof(MissionProbeScene).FullName}",
+        [OutputVariable] = probe,
+    };
 
     public static string? Configure(GameLoop loop)
     {
@@ -89,9 +100,10 @@ public static class MissionProbeScene
             var slot = gc.ItemSupport[0];
             var button = slot.Object.GetComponent<Engine.Ui.UiRect>()!.ScreenRect;
             var cooldown = slot.Object.GetComponent<UseSupportItem>()!.cooldown;
+            var replay = Replays.ReplayPlayer.Active;
             output!.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"frame={frame} state={gc.gs} touch={lastPhase} tx={touchAt.X:F1} ty={touchAt.Y:F1} px={plane.X:F1} py={plane.Y:F1} maxx={maxX:F1} shot={pc.isShot} scale={Time.Scale:F2} began={began} ended={ended} interrupted={interrupted} canceled={canceled} steers={steers} cooldown={cooldown:F2} bx={button.Center.X:F1} by={button.Center.Y:F1}"));
+                $"frame={frame} state={gc.gs} touch={lastPhase} tx={touchAt.X:F1} ty={touchAt.Y:F1} px={plane.X:F1} py={plane.Y:F1} maxx={maxX:F1} shot={pc.isShot} scale={Time.Scale:F2} began={began} ended={ended} interrupted={interrupted} canceled={canceled} steers={steers} cooldown={cooldown:F2} bx={button.Center.X:F1} by={button.Center.Y:F1} replay={replay?.State.ToString() ?? "none"} speed={replay?.Speed ?? 0f:F1} paused={replay?.Paused ?? false}"));
 
             if (input.BackPressed)
             {

@@ -144,7 +144,7 @@ public class PointerWindowTests
     private static string Coord(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The probe's output: one line of "key=value" pairs per frame.</summary>
-    private sealed class Probe(string path)
+    internal sealed class Probe(string path)
     {
         public string Path { get; } = path;
 

@@ -64,6 +64,8 @@ public class UiScriptTests
             expect-text "Press and drag anywhere"
             key escape
             click-text "PLAY"
+            expect-text "DAILY GIFTS"
+            click btnCloseGift
             expect-text "CORAL COAST"
             click 1
             expect-text "MISSION 1"

@@ -158,6 +158,18 @@ internal sealed class AudioMixer
         }
     }
 
+    /// <summary>Changes the volume of a source's own clip while it sounds (a volume slider), over the same short ramp.</summary>
+    public void SetVolume(int source, float volume)
+    {
+        var i = OwnVoice(source);
+        if (i >= 0)
+        {
+            ref var v = ref voices[i];
+            v.Volume = volume;
+            v.Target = mutedSources.TryGetValue(source, out var muted) && muted ? 0f : volume;
+        }
+    }
+
     /// <summary>Mixes the next block of the output.</summary>
     public void Render(Span<float> output)
     {

@@ -67,6 +67,8 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
 
     public void SetMute(int sourceId, bool mute) => mixer.SetMute(sourceId, mute);
 
+    public void SetVolume(int sourceId, float volume) => mixer.SetVolume(sourceId, Volume(volume));
+
     public void Prepare(AudioClip clip) => preparer.Prepare(clip);
 
     /// <summary>Tops the card's queue up to <see cref="QueuedBlocks"/>; MonoGame calls it through its event, checks may call it too.</summary>

@@ -11,7 +11,7 @@ namespace Wingfire.Desktop.Drawing;
 /// Draws the UI canvases over the world, in the order the UI system lists them: images (with
 /// their fill), then texts, clipped by the scissor rectangle of scroll views. Button images show
 /// the button's state: lit up under the mouse pointer, darker while pressed, greyed and faded
-/// when disabled.
+/// when disabled; the menu focus is a frame around its button (<see cref="FocusRing"/>).
 /// </summary>
 internal sealed class UiDrawer
 {
@@ -101,6 +101,7 @@ internal sealed class UiDrawer
             batch.SetClip(null);
         }
 
+        FocusRing.Draw(loop, batch, Atlas.White, canvas.Height);
         batch.End();
     }
 

@@ -37,6 +37,8 @@ internal static class CommandLine
             var launchDetail = (string?)null;
             var starsGiven = false;
             var itemLevelGiven = false;
+            string? balanceDetail = null;
+            string? soakDetail = null;
             try
             {
                 while (index < args.Count)
@@ -162,9 +164,76 @@ internal static class CommandLine
                         case "--export-sounds":
                             o = o with { ExportSoundsDir = Path(arg, inline, "a folder for the WAV files") };
                             break;
+                        case "--verify-replay":
+                            o = o with { VerifyReplayPath = Path(arg, inline, "a replay file") };
+                            break;
+                        case "--replay":
+                            o = o with { WatchReplayPath = Path(arg, inline, "a replay file") };
+                            break;
+                        case "--save-replay":
+                            o = o with { SaveReplayPath = OutputFile(arg, inline) };
+                            break;
+                        case "--balance":
+                            Flag(arg, inline);
+                            o = o with { Balance = true };
+                            break;
+                        case "--missions":
+                            o = o with { Missions = MissionRange(arg, inline) };
+                            balanceDetail ??= arg;
+                            break;
+                        case "--seeds":
+                            o = o with { Seeds = Int(arg, inline, 1, 1000, "a number of seeds from 1 to 1000") };
+                            balanceDetail ??= arg;
+                            break;
+                        case "--csv":
+                            o = o with { CsvPath = OutputFile(arg, inline) };
+                            balanceDetail ??= arg;
+                            break;
+                        case "--soak":
+                            Flag(arg, inline);
+                            o = o with { Soak = true };
+                            break;
+                        case "--quick":
+                            Flag(arg, inline);
+                            o = o with { Quick = true };
+                            soakDetail ??= arg;
+                            break;
+                        case "--jobs":
+                            o = o with { Jobs = Int(arg, inline, 1, 256, "a number of worker processes from 1 to 256") };
+                            break;
+                        case Balance.TrialWorker.Option:
+                            Flag(arg, inline);
+                            o = o with { BalanceWorker = true };
+                            break;
                         default:
                             throw new UsageException($"Unknown option \"{arg}\". Run with --help to see the options.");
                     }
+                }
+
+                if (o.Balance || o.Soak)
+                {
+                    CheckRunsOfMany(o, seen);
+                    if (o.Balance && starsGiven)
+                    {
+                        o = o with { BalanceStars = launch.Stars };
+                    }
+
+                    starsGiven = false;
+                }
+
+                if (balanceDetail != null && !o.Balance)
+                {
+                    throw new UsageException($"{balanceDetail} goes with --balance.");
+                }
+
+                if (soakDetail != null && !o.Soak)
+                {
+                    throw new UsageException($"{soakDetail} goes with --soak.");
+                }
+
+                if (o.Jobs != null && !o.Balance && !o.Soak)
+                {
+                    throw new UsageException("--jobs goes with --balance or --soak.");
                 }
 
                 if (launch.Mission != null && launch.Waves)
@@ -197,8 +266,11 @@ internal static class CommandLine
                     throw new UsageException("--bench-draw measures drawing in the window; leave out --headless.");
                 }
 
+                CheckReplayOptions(o, launch);
                 CheckWritable("--report", o.ReportPath);
+                CheckWritable("--save-replay", o.SaveReplayPath);
                 CheckWritable("--screenshot", o.ScreenshotPath);
+                CheckWritable("--csv", o.CsvPath);
             }
             catch (UsageException e)
             {
@@ -274,6 +346,21 @@ internal static class CommandLine
         }
 
         // Checked once the whole line is known good, so that a mistake elsewhere leaves no file behind.
+        // A replay brings its own mission and save: it does not go with options that choose another run.
+        private static void CheckReplayOptions(HostOptions o, LaunchRequest launch)
+        {
+            var start = launch.Mission != null || launch.Waves;
+            if (o.VerifyReplayPath != null && (start || o.WatchReplayPath != null || o.SaveReplayPath != null))
+            {
+                throw new UsageException("--verify-replay plays the replay's own run; leave out --mission, --waves, --replay and --save-replay.");
+            }
+
+            if (o.WatchReplayPath != null && (start || o.Headless))
+            {
+                throw new UsageException("--replay watches a replay in the window; leave out --mission, --waves and --headless (--verify-replay checks one headless).");
+            }
+        }
+
         private static void CheckWritable(string option, string? path)
         {
             if (path != null && OutputProbe.Problem(path) is { } problem)
@@ -318,6 +405,48 @@ internal static class CommandLine
             }
 
             throw new UsageException($"{option} must be WIDTHxHEIGHT from 180x320 to 8192x8192, such as 720x1280 (got \"{text}\").");
+        }
+
+        // --balance and --soak choose their own runs: nothing that starts or limits a single run goes with them.
+        private static void CheckRunsOfMany(HostOptions o, HashSet<string> given)
+        {
+            var command = o.Balance ? "--balance" : "--soak";
+            if (o.Balance && o.Soak)
+            {
+                throw new UsageException("--balance and --soak are different runs; give one of them.");
+            }
+
+            foreach (var single in (string[])["--mission", "--waves", "--plane", "--level", "--items", "--item-level", "--autoplay", "--max-frames", "--until", "--report", "--screenshot", "--window", "--render-height", "--bench-draw"])
+            {
+                if (given.Contains(single))
+                {
+                    var hint = single == "--mission" && o.Balance ? "; --missions A-B chooses the missions" : "";
+                    throw new UsageException($"{single} does not go with {command}, which plays its own runs headless with the pilot and the progression table{hint}.");
+                }
+            }
+
+            if (o.Soak && given.Contains("--stars"))
+            {
+                throw new UsageException("--stars does not go with --soak, which plays every mission at three stars.");
+            }
+        }
+
+        private (int, int) MissionRange(string option, string? inline)
+        {
+            var text = Value(option, inline, $"a range of missions such as 1-15 (1 to {MissionCount})");
+            var dash = text.IndexOf('-', StringComparison.Ordinal);
+            var firstText = dash < 0 ? text : text[..dash];
+            var lastText = dash < 0 ? text : text[(dash + 1)..];
+            if (int.TryParse(firstText, NumberStyles.None, CultureInfo.InvariantCulture, out var first)
+                && int.TryParse(lastText, NumberStyles.None, CultureInfo.InvariantCulture, out var last)
+                && first is >= 1 and <= MissionCount && last is >= 1 and <= MissionCount)
+            {
+                return first <= last
+                    ? (first, last)
+                    : throw new UsageException($"{option} must run from the lower mission to the higher, such as {last}-{first} (got \"{text}\").");
+            }
+
+            throw new UsageException($"{option} must be a mission N or a range A-B of missions from 1 to {MissionCount}, such as 1-15 (got \"{text}\").");
         }
 
         private static UsageException Missing(string option, string what) => new($"{option} needs a value: {what}.");

@@ -26,6 +26,18 @@ internal static class CommandLineHelp
           --script FILE             drive the game with a UI script (one command a line: click-text,
                                     click, drag, key, wait, until, autoplay, screenshot, expect-text);
                                     exit 1 with the line when one fails
+          --verify-replay FILE      play a replay headless; exit 0 when it matches, 1 when not
+          --replay FILE             watch a replay in the window
+          --save-replay FILE        save the replay of the last mission played at exit
+          --balance                 play missions headless with the pilot and the progression table, on
+                                    every core, and print the balance table; with
+            [--missions A-B]        the missions (default 1-60)
+            [--stars S]             one difficulty (default all three)
+            [--seeds N]             runs per mission and star (default 10; seeds from --seed, default 1)
+            [--csv FILE]            also write the table as CSV
+          --soak [--quick]          every mission at three stars and sixty waves (--quick: first and last
+                                    of each map, ten waves); exit 1 on an error, a pooled object left
+                                    out, or memory that grows
           --version                 print the game's version
           --help                    show this text
 
@@ -35,8 +47,11 @@ internal static class CommandLineHelp
           --bench-draw              draw 1,000 sprites and 200 texts and print the frames drawn per second
           --audio-check             start the sound output, play test tones and say how it went
           --export-sounds DIR       write every effect, music loop and boss-fight mix as a WAV, as the game plays it
+          --jobs N                  worker processes of --balance and --soak (default: one per core)
 
-        In the game: drag with the left mouse button to fly, Escape is back, 1 2 3 use the
-        support items, P or Space pauses, F11 or Alt+Enter switches to full screen.
+        In the game: drag with the left mouse button, or hold the arrow keys or WASD (Shift for
+        precise movement), or use a gamepad's left stick or d-pad, to fly; Escape is back, 1 2 3
+        use the support items, P or Space pauses, F11 or Alt+Enter switches to full screen.
+        Keys can be changed in the settings.
         """;
 }

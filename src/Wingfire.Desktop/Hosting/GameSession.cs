@@ -77,10 +77,17 @@ internal sealed class GameSession
         return hook != null ? hook.Configure : loop => GameSetup.Configure(loop, options.Launch);
     }
 
-    /// <summary>Opens the first scene (before the first frame).</summary>
+    /// <summary>A replay to watch instead of the first scene (--replay), loaded and checked before the window opens.</summary>
+    public Replays.Replay? WatchReplay { get; set; }
+
+    /// <summary>Opens the first scene (before the first frame), or the replay to watch.</summary>
     public void Start()
     {
-        if (FirstScene != null)
+        if (WatchReplay != null)
+        {
+            Replays.ReplayPlayer.Start(Loop, WatchReplay, now: true);
+        }
+        else if (FirstScene != null)
         {
             Loop.Scenes.LoadNow(FirstScene);
         }

@@ -66,6 +66,7 @@ internal static class HeadlessRunner
             clock.Stop();
             runner?.Stopped(Volatile.Read(ref interrupted) ? "interrupted" : loop.QuitRequested ? "the game quit" : "a frame limit");
             loop.Quit();
+            var replaySaved = ReplayCommands.SaveAtExit(options, output);
             if (options.ReportPath != null)
             {
                 try
@@ -92,7 +93,7 @@ internal static class HeadlessRunner
                 return 1;
             }
 
-            return 0;
+            return replaySaved ? 0 : 1;
         }
         finally
         {

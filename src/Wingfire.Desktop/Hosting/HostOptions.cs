@@ -30,6 +30,15 @@ internal sealed record HostOptions
 
     public bool CheckContent { get; init; }
 
+    /// <summary>A replay to play headless and check (--verify-replay), or null.</summary>
+    public string? VerifyReplayPath { get; init; }
+
+    /// <summary>A replay to watch in the window (--replay), or null.</summary>
+    public string? WatchReplayPath { get; init; }
+
+    /// <summary>Where to save the replay of the run's last mission at exit (--save-replay), or null.</summary>
+    public string? SaveReplayPath { get; init; }
+
     public bool Help { get; init; }
 
     /// <summary>Print the game's name and version and exit.</summary>
@@ -49,4 +58,31 @@ internal sealed record HostOptions
 
     /// <summary>Developer option: write every sound, and the loudest boss-fight mixes, as WAV files into this folder.</summary>
     public string? ExportSoundsDir { get; init; }
+
+    /// <summary>Play missions headless with the pilot and the progression table, and print the balance table.</summary>
+    public bool Balance { get; init; }
+
+    /// <summary>The missions of --balance, first and last (1..60 when not given).</summary>
+    public (int First, int Last) Missions { get; init; } = (1, CommandLine.MissionCount);
+
+    /// <summary>The difficulty of --balance; null plays all three.</summary>
+    public int? BalanceStars { get; init; }
+
+    /// <summary>Seeds per mission and star of --balance.</summary>
+    public int Seeds { get; init; } = 10;
+
+    /// <summary>Where --balance writes its table as CSV.</summary>
+    public string? CsvPath { get; init; }
+
+    /// <summary>Play every mission at three stars and sixty waves, checking errors, pools and memory.</summary>
+    public bool Soak { get; init; }
+
+    /// <summary>With --soak: a sample of missions and a few waves.</summary>
+    public bool Quick { get; init; }
+
+    /// <summary>Developer option: worker processes for --balance and --soak (default: one per core).</summary>
+    public int? Jobs { get; init; }
+
+    /// <summary>Internal: this process is a worker of --balance or --soak.</summary>
+    public bool BalanceWorker { get; init; }
 }

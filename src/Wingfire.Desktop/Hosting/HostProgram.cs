@@ -49,6 +49,26 @@ internal static class HostProgram
             return SoundExport.Run(soundsDir, output, error);
         }
 
+        if (options.VerifyReplayPath is { } replay)
+        {
+            return ReplayCommands.Verify(replay, output);
+        }
+
+        if (options.BalanceWorker)
+        {
+            return Balance.TrialWorker.Run(Console.In, output);
+        }
+
+        if (options.Balance)
+        {
+            return Balance.BalanceCommand.Run(options, output);
+        }
+
+        if (options.Soak)
+        {
+            return Balance.SoakCommand.Run(options, output);
+        }
+
         var folders = DataFolders.Resolve(options.DataDir, Environment.GetEnvironmentVariable, out var folderError);
         if (folders == null)
         {

@@ -20,6 +20,13 @@ internal static class WindowRunner
     public static int Run(HostOptions options, DataFolders folders, HostLog log, TextWriter output, TextWriter error, Func<Engine.GameLoop, string?> configure, string? artRoot, DrawBench? bench)
     {
         var script = options.ScriptPath != null ? Scripting.UiScript.Load(options.ScriptPath) : null;
+        Replays.Replay? watch = null;
+        if (options.WatchReplayPath is { } replayPath && (watch = Replays.ReplayFile.Load(replayPath, out var replayProblem)) == null)
+        {
+            output.WriteLine(replayProblem);
+            return 1;
+        }
+
         Services.Synthesis.SoundBank.Cache = new SoundCache(folders.Cache);
         var audio = AudioStartup.Start(output, out var audioProblem, message => log.Write(Engine.Services.LogLevel.Warning, message));
         if (audioProblem != null)
@@ -37,6 +44,7 @@ internal static class WindowRunner
             }
 
             var session = GameSession.Create(options, settings, log, audio, configure, artRoot);
+            session.WatchReplay = watch;
             var cache = new ArtCache(folders.Cache);
             using var game = new WingfireGame(
                 session,
@@ -58,7 +66,7 @@ internal static class WindowRunner
                 return 1;
             }
 
-            return 0;
+            return ReplayCommands.SaveAtExit(options, output) ? 0 : 1;
         }
         finally
         {

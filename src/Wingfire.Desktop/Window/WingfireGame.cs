@@ -9,6 +9,7 @@ using Wingfire.Desktop.Hosting;
 using Wingfire.Desktop.Hosting.Scripting;
 using Wingfire.Engine;
 using Wingfire.Engine.Services;
+using Wingfire.Replays;
 using NVector2 = System.Numerics.Vector2;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
@@ -20,7 +21,7 @@ namespace Wingfire.Desktop.Window;
 /// logic), the game drawn into a portrait picture the size of the window's letterboxed area (so
 /// it is shown pixel for pixel and never drawn larger than shown), which follows the window.
 /// </summary>
-internal sealed class WingfireGame : Game
+internal sealed class WingfireGame : Game, IWindowMode
 {
     private const float NoticeSeconds = 6f;
 
@@ -36,7 +37,10 @@ internal sealed class WingfireGame : Game
     private readonly MousePointer mouse = new();
     private readonly SdlPointer? sdlPointer;
     private readonly TouchPointers touches = new();
+    private readonly MouseWheel wheel = new();
     private readonly KeyboardKeys keys = new();
+    private readonly ReplayViewer viewer = new();
+    private readonly Func<Keys, bool> viewerKey;
     private readonly DrawBench? bench;
     private readonly int? forcedHeight;
     private readonly NVector2 canvasSize;
@@ -50,6 +54,7 @@ internal sealed class WingfireGame : Game
     private WorldDrawer? world;
     private UiDrawer? ui;
     private HostOverlay? overlay;
+    private ReplayOverlay? replayOverlay;
     private Stopwatch? runClock;
     private long frames;
     private bool drewOnce;
@@ -58,6 +63,7 @@ internal sealed class WingfireGame : Game
     private bool everActive;
     private bool pausedForFocus;
     private (int Width, int Height) windowedSize;
+    private bool? fullScreenWanted;
     private (int Width, int Height) pictureSize;
 
     public WingfireGame(GameSession session, ArtLibrary artLibrary, HostLog log, TextWriter output, string? notice, DrawBench? drawBench = null, UiScript? uiScript = null)
@@ -69,11 +75,12 @@ internal sealed class WingfireGame : Game
         this.output = output;
         this.notice = notice;
         limits = RunLimits.From(options);
+        viewerKey = key => ReplayPlayer.Active is { } player && viewer.Key(player, key, loop);
         canvasSize = new NVector2(loop.Screen.Width, loop.Screen.Height);
 
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         forcedHeight = options.RenderHeight;
-        var (w, h) = options.WindowSize ?? DisplayFit.Window(display.Width, display.Height);
+        var (w, h) = options.WindowSize ?? WindowMemory.Remembered(loop.Settings, display.Width, display.Height) ?? DisplayFit.Window(display.Width, display.Height);
         windowedSize = (w, h);
         pictureSize = DisplayFit.Picture(w, h, forcedHeight);
         if (uiScript != null)
@@ -94,7 +101,14 @@ internal sealed class WingfireGame : Game
         };
         Window.Title = "Wingfire";
         Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += (_, _) => RememberWindowedSize();
         keys.Attach(Window);
+        loop.Window = this;
+        if (options.WindowSize == null && WindowMemory.WantsFullScreen(loop.Settings) && !options.BenchDraw)
+        {
+            fullScreenWanted = true;
+        }
+
         sdlPointer = SdlPointer.Open(Window.Handle, out var noSdl);
         if (sdlPointer == null)
         {
@@ -117,6 +131,13 @@ internal sealed class WingfireGame : Game
         art.Begin(loop, PictureScale);
     }
 
+    public bool CanSwitch => true;
+
+    public bool IsFullScreen => fullScreenWanted ?? graphics.IsFullScreen;
+
+    /// <summary>The settings panel's switch: applied before the next frame, remembered in the save.</summary>
+    public void SetFullScreen(bool fullScreen) => fullScreenWanted = fullScreen;
+
     /// <summary>"FILE:LINE: what went wrong" when the UI script failed (or did not end).</summary>
     public string? ScriptFailure => script?.Failure;
 
@@ -133,6 +154,7 @@ internal sealed class WingfireGame : Game
         world = new WorldDrawer(loop, art.Atlas);
         ui = new UiDrawer(art.Atlas, text, loop.Screen, PictureScale);
         overlay = new HostOverlay(loop.Screen);
+        replayOverlay = new ReplayOverlay(loop.Screen);
         if (notice != null)
         {
             overlay.ShowNotice(notice, (long)(NoticeSeconds * 60));
@@ -152,25 +174,60 @@ internal sealed class WingfireGame : Game
         var active = IsActive;
         FollowFocus(active);
 
+        if (fullScreenWanted is { } wanted)
+        {
+            fullScreenWanted = null;
+            if (wanted != graphics.IsFullScreen)
+            {
+                ToggleFullScreen();
+            }
+        }
+
         var box = CurrentLetterbox();
         ReadMouse(out var pointer, out var leftDown, out var tapAt);
         mouse.Update(loop.Input, active, leftDown, pointer, box, canvasSize, tapAt);
         var hover = box.ToCanvas(pointer, canvasSize, out var overPicture);
         loop.Input.Hover(active && overPicture ? hover : null);
+        wheel.Update(loop.Input.Wheel, active, overPicture);
         touches.Update(loop.Input, active, box, canvasSize);
-        if (keys.Update(loop.Input, active))
+        if (keys.Update(loop.Input.Controls, active, viewerKey))
         {
             ToggleFullScreen();
         }
 
-        script?.BeforeStep();
-        bench?.BeforeStep();
-        stats.BeforeStep(loop);
-        loop.Step();
-        stats.AfterStep(loop);
-        bench?.AfterStep();
-        frames++;
-        art.AfterStep(loop);
+        var pad = GamepadReader.Read(active);
+        loop.Input.Controls.Gamepad(pad);
+
+        // A replay being watched is stepped by its viewer (paused, 0.5x to 4x); the game otherwise one frame a tick.
+        var steps = 1;
+        if (ReplayPlayer.Active is { } player)
+        {
+            viewer.Pad(player, pad, loop);
+            var tapped = tapAt is { } tap && active ? box.ToCanvas(tap, canvasSize, out _) : (NVector2?)null;
+            viewer.Mouse(player, active && overPicture ? hover : null, active && leftDown, loop, tapped);
+            steps = ReplayPlayer.Active is { } still ? viewer.Steps(still) : 0;
+            loop.Audio.MasterVolume = ReplayPlayer.Active is { Paused: false, State: ReplayState.Playing } ? 1f : 0f;
+        }
+        else
+        {
+            loop.Audio.MasterVolume = 1f;
+        }
+
+        for (var i = 0; i < steps && !loop.QuitRequested; i++)
+        {
+            script?.BeforeStep();
+            bench?.BeforeStep();
+            stats.BeforeStep(loop);
+            loop.Step();
+            stats.AfterStep(loop);
+            bench?.AfterStep();
+            frames++;
+            art.AfterStep(loop);
+            if (limits.ShouldStop(loop, frames))
+            {
+                break;
+            }
+        }
 
         if (limits.ShouldStop(loop, frames) || (bench != null && bench.Done) || script is { Done: true })
         {
@@ -258,7 +315,16 @@ internal sealed class WingfireGame : Game
             SaveScreenshot(options.ScreenshotPath);
         }
 
+        // Quit handlers first, on the scene as it is (a watched replay's, on its own save); then
+        // the player's own save is back for the window's size and the last write.
         loop.Quit();
+        ReplayPlayer.Active?.Leave(toMenu: false);
+        if (options.WindowSize == null && !options.BenchDraw)
+        {
+            WindowMemory.Remember(loop.Settings, windowedSize, graphics.IsFullScreen);
+        }
+
+        loop.FlushSettings();
 
         if (options.ReportPath != null)
         {
@@ -298,7 +364,12 @@ internal sealed class WingfireGame : Game
         ui!.PictureOrigin = origin;
         world!.Draw(loop, batch!);
         ui.Draw(loop, batch!);
-        overlay!.Draw(batch!, text!, art.Atlas, session.FirstScene == null);
+        if (ReplayPlayer.Active is { } watched)
+        {
+            replayOverlay!.Draw(batch!, text!, art.Atlas, watched, viewer);
+        }
+
+        overlay!.Draw(batch!, text!, art.Atlas, session.FirstScene == null && ReplayPlayer.Active == null);
     }
 
     /// <summary>Black over the parts of the window beside the picture (the window was cleared to the picture's background).</summary>
@@ -401,6 +472,7 @@ internal sealed class WingfireGame : Game
         {
             mouse.LetGo(loop.Input);
             touches.LetGoAll(loop.Input);
+            keys.LetGoAll(loop.Input.Controls);
             loop.RaiseAppPause(true);
             pausedForFocus = true;
         }
@@ -433,5 +505,23 @@ internal sealed class WingfireGame : Game
         }
 
         graphics.ApplyChanges();
+        if (options.WindowSize == null && !options.BenchDraw)
+        {
+            WindowMemory.Remember(loop.Settings, windowedSize, graphics.IsFullScreen);
+            loop.Settings.Save();
+        }
+    }
+
+    // A window the player resized (not the full screen) is the size to come back to.
+    private void RememberWindowedSize()
+    {
+        if (!graphics.IsFullScreen && GraphicsDevice is { } device)
+        {
+            var pp = device.PresentationParameters;
+            if (pp.BackBufferWidth > 0 && pp.BackBufferHeight > 0)
+            {
+                windowedSize = (pp.BackBufferWidth, pp.BackBufferHeight);
+            }
+        }
     }
 }

@@ -16,6 +16,9 @@ public sealed class AudioSource : Component
 
     public float Volume { get; set; } = 1f;
 
+    /// <summary>Which volume slider the source follows: effects unless it plays music.</summary>
+    public AudioChannel Channel { get; set; }
+
     /// <summary>Start the clip whenever the component is enabled.</summary>
     public bool PlayOnEnable { get; set; }
 
@@ -47,7 +50,7 @@ public sealed class AudioSource : Component
         }
 
         var audio = Loop.Audio;
-        audio.Output.PlayOneShot(Id, clip, Volume * volumeScale * audio.MasterVolume);
+        audio.Output.PlayOneShot(Id, clip, Volume * volumeScale * audio.Gain(Channel));
     }
 
     public void Play()
@@ -58,8 +61,9 @@ public sealed class AudioSource : Component
         }
 
         var audio = Loop.Audio;
-        audio.Output.Play(Id, Clip, Looping, Volume * audio.MasterVolume);
+        audio.Output.Play(Id, Clip, Looping, Volume * audio.Gain(Channel));
         IsPlaying = true;
+        audio.Playing(this, true);
         if (mute)
         {
             audio.Output.SetMute(Id, true);
@@ -70,6 +74,7 @@ public sealed class AudioSource : Component
     public void Stop()
     {
         IsPlaying = false;
+        Loop.Audio.Playing(this, false);
         Loop.Audio.Output.Stop(Id);
     }
 

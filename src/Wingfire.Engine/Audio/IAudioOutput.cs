@@ -18,6 +18,11 @@ public interface IAudioOutput
     /// <summary>Silences or restores a source (its clip and its one-shots in flight), without stopping it.</summary>
     void SetMute(int sourceId, bool mute);
 
+    /// <summary>Changes the volume of a source's own clip while it plays (a volume slider moved during the music).</summary>
+    void SetVolume(int sourceId, float volume)
+    {
+    }
+
     /// <summary>
     /// Says that a clip will be played soon: an output that plays sound makes its samples ready
     /// (off the game thread); one that drops sound leaves them unmade.
@@ -51,6 +56,7 @@ public sealed class NullAudioOutput : IAudioOutput
 public sealed class RecordingAudioOutput : IAudioOutput
 {
     private readonly List<string> events = [];
+    private readonly List<float> volumes = [];
 
     /// <summary>One line per call: "oneshot 2 coin", "play 3 music loop", "stop 3", "mute 3 on".</summary>
     public IReadOnlyList<string> Events => events;
@@ -60,19 +66,29 @@ public sealed class RecordingAudioOutput : IAudioOutput
     public void PlayOneShot(int sourceId, AudioClip clip, float volume)
     {
         OneShotCount++;
+        volumes.Add(volume);
         events.Add($"oneshot {sourceId} {clip.Name}");
     }
 
-    public void Play(int sourceId, AudioClip clip, bool loop, float volume) =>
+    public void Play(int sourceId, AudioClip clip, bool loop, float volume)
+    {
+        volumes.Add(volume);
         events.Add($"play {sourceId} {clip.Name}{(loop ? " loop" : "")}");
+    }
 
     public void Stop(int sourceId) => events.Add($"stop {sourceId}");
 
     public void SetMute(int sourceId, bool mute) => events.Add($"mute {sourceId} {(mute ? "on" : "off")}");
 
+    public void SetVolume(int sourceId, float volume) => events.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"volume {sourceId} {volume:0.###}"));
+
+    /// <summary>The volume of every one-shot and play, in order (tests of the volume sliders read it).</summary>
+    public IReadOnlyList<float> Volumes => volumes;
+
     public void Clear()
     {
         events.Clear();
+        volumes.Clear();
         OneShotCount = 0;
     }
 }

@@ -50,6 +50,7 @@ public sealed partial class GameLoop
         Audio = new AudioSystem(options.AudioOutput ?? new NullAudioOutput());
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
+        Input.Attach(Ui, paused => Broadcast(ComponentHandlers.AppPause, paused));
         Scenes = new SceneDirector(this);
     }
 
@@ -92,6 +93,9 @@ public sealed partial class GameLoop
 
     public IUrlOpener Urls { get; }
 
+    /// <summary>The window's full-screen switch; the desktop host puts its own here.</summary>
+    public IWindowMode Window { get; set; } = new NoWindow();
+
     /// <summary>Size of the reference canvas in pixels; screen coordinates use it, origin bottom-left.</summary>
     public Screen Screen { get; } = new(1080, 1920);
 
@@ -111,6 +115,9 @@ public sealed partial class GameLoop
     /// <summary>Every live object in creation order (including inactive ones).</summary>
     public int ObjectCount => objects.Count;
 
+    /// <summary>The objects in creation order; destroyed ones may still be listed until the frame ends.</summary>
+    internal IReadOnlyList<SceneObject> Objects => objects;
+
     /// <summary>The object at <paramref name="index"/> of creation order; null for one destroyed this frame.</summary>
     public SceneObject? ObjectAt(int index)
     {
@@ -126,8 +133,26 @@ public sealed partial class GameLoop
     /// <summary>Runs one logic frame: physics steps, per-frame handlers, routines, visibility.</summary>
     public void Step()
     {
-        Time.BeginFrame();
+        IsStepping = true;
+        try
+        {
+            StepFrame();
+        }
+        finally
+        {
+            IsStepping = false;
+        }
+    }
+
+    /// <summary>True while <see cref="Step"/> runs a frame (false between frames).</summary>
+    public bool IsStepping { get; private set; }
+
+    private void StepFrame()
+    {
+        // Input first: a recorded return from the background, played back here, must change the
+        // time scale before the frame's time is taken, as it did when it happened between frames.
         Input.BeginFrame();
+        Time.BeginFrame();
         Ui.ProcessInput();
         RunPendingStarts();
 
@@ -214,8 +239,17 @@ public sealed partial class GameLoop
         }
     }
 
-    /// <summary>Tells every active component that the application went to or came back from the background.</summary>
-    public void RaiseAppPause(bool paused) => Broadcast(ComponentHandlers.AppPause, paused);
+    /// <summary>
+    /// Tells every active component that the application went to or came back from the
+    /// background. A recording notes it; while one plays back, the live calls are not heard.
+    /// </summary>
+    public void RaiseAppPause(bool paused)
+    {
+        if (Input.HearAppPause(paused))
+        {
+            Broadcast(ComponentHandlers.AppPause, paused);
+        }
+    }
 
     /// <summary>Ends the game: quit handlers run, the save is flushed, the host stops.</summary>
     public void Quit()

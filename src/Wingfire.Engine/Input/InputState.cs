@@ -1,13 +1,21 @@
 using System.Numerics;
+using Wingfire.Engine.Ui;
 
 namespace Wingfire.Engine.Input;
 
 /// <summary>
-/// Touches and the back key as the game sees them in a frame. Feeders (the host's mouse and
-/// touch screen, tests, the built-in pilot) report fingers going down, moving and lifting at any
-/// time; at the start of each frame those reports become the frame's touches with their phases.
-/// A finger that goes down and lifts between two frames is seen as Began, then Ended.
+/// Touches and keys as the game sees them in a frame. Feeders (the host's mouse, touch screen,
+/// keyboard and gamepad through <see cref="Controls"/>, the <see cref="VirtualFinger"/>, tests,
+/// the built-in pilot) report fingers going down, moving and lifting and keys being pressed at
+/// any time; at the start of each frame those reports become the frame's touches with their
+/// phases. A finger that goes down and lifts between two frames is seen as Began, then Ended.
 /// </summary>
+/// <remarks>
+/// Every report goes through here, so this is where a run is recorded (<see cref="StartRecording"/>)
+/// and played back (<see cref="StartPlayback"/>): a recording keeps each report with the frame
+/// it reached the game in; playing it back hands the same reports to the same conversion while
+/// the live feeders are not listened to, so the game sees the same touches frame for frame.
+/// </remarks>
 public sealed class InputState
 {
     private const int MaxFingers = 10;
@@ -16,6 +24,12 @@ public sealed class InputState
     private readonly bool[] keysRequested = new bool[KeyCount];
     private readonly bool[] keysPressed = new bool[KeyCount];
     private int touchCount;
+    private UiSystem? ui;
+    private Action<bool>? appPause;
+    private InputLog? recording;
+    private InputLog? playback;
+    private int playbackIndex;
+    private int logFrame;
 
     public InputState()
     {
@@ -23,9 +37,26 @@ public sealed class InputState
         {
             fingers[i].Id = -1;
         }
+
+        Controls = new ControlInput(this);
     }
 
     public int TouchCount => touchCount;
+
+    /// <summary>The keyboard and gamepad through their bindings.</summary>
+    public ControlInput Controls { get; }
+
+    /// <summary>The finger that the steering keys and the gamepad fly.</summary>
+    public VirtualFinger VirtualFinger { get; } = new();
+
+    /// <summary>True while a recording is played back: live reports are not listened to.</summary>
+    public bool IsPlayingBack => playback != null;
+
+    /// <summary>True while reports are being recorded.</summary>
+    public bool IsRecording => recording != null;
+
+    /// <summary>Frames of the recording or playback so far.</summary>
+    public int LogFrame => logFrame;
 
     /// <summary>
     /// Where a mouse pointer rests over the picture, in canvas pixels, whether or not a button is
@@ -33,6 +64,9 @@ public sealed class InputState
     /// (buttons under it show their hover state), never the game.
     /// </summary>
     public Vector2? PointerPosition { get; private set; }
+
+    /// <summary>The mouse wheel, which scrolls the list under the pointer.</summary>
+    public WheelInput Wheel { get; } = new();
 
     private static int KeyCount => Enum.GetValues<GameKey>().Length;
 
@@ -55,6 +89,167 @@ public sealed class InputState
     /// <summary>A finger goes down (or, if it is down already, moves).</summary>
     public void Press(int fingerId, Vector2 position)
     {
+        if (Heard(InputEventKind.Press, fingerId, position))
+        {
+            ApplyPress(fingerId, position);
+        }
+    }
+
+    /// <summary>A finger that is down moves.</summary>
+    public void Move(int fingerId, Vector2 position)
+    {
+        if (Heard(InputEventKind.Move, fingerId, position))
+        {
+            ApplyMove(fingerId, position);
+        }
+    }
+
+    /// <summary>A finger lifts.</summary>
+    public void Release(int fingerId)
+    {
+        if (Heard(InputEventKind.Release, fingerId, default))
+        {
+            ApplyRelease(fingerId);
+        }
+    }
+
+    /// <summary>
+    /// The platform let go of the finger for the player (the window lost focus mid-drag): its
+    /// touch ends as a lift (<see cref="TouchPhase.Ended"/>), marked
+    /// <see cref="Touch.Interrupted"/> so that a button under it is not clicked.
+    /// </summary>
+    public void Interrupt(int fingerId)
+    {
+        if (Heard(InputEventKind.Interrupt, fingerId, default))
+        {
+            ApplyInterrupt(fingerId);
+        }
+    }
+
+    /// <summary>The platform took the finger away: its touch ends as cancelled.</summary>
+    public void Cancel(int fingerId)
+    {
+        if (Heard(InputEventKind.Cancel, fingerId, default))
+        {
+            ApplyCancel(fingerId);
+        }
+    }
+
+    /// <summary>The back key went down.</summary>
+    public void PressBack() => PressKey(GameKey.Back);
+
+    /// <summary>A key went down; the game sees it in the next frame.</summary>
+    public void PressKey(GameKey key)
+    {
+        if ((uint)key < (uint)keysRequested.Length && Heard(InputEventKind.Key, (int)key, default))
+        {
+            keysRequested[(int)key] = true;
+        }
+    }
+
+    /// <summary>True when any finger but <paramref name="fingerId"/> is down, or lifts in the coming frame.</summary>
+    public bool AnyFingerDownBut(int fingerId)
+    {
+        for (var i = 0; i < MaxFingers; i++)
+        {
+            ref var f = ref fingers[i];
+            if (f.Id >= 0 && f.Id != fingerId && (f.Down || f.PressPending || f.ReleasePending || f.CancelPending))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Starts recording every report into <paramref name="log"/> (cleared first), from the next
+    /// frame on; fingers and keys start from nothing, as they will when it is played back.
+    /// </summary>
+    public void StartRecording(InputLog log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        StopPlayback();
+        Reset();
+        log.Clear();
+        recording = log;
+        logFrame = 0;
+    }
+
+    /// <summary>Ends the recording; the log keeps what was recorded, its <see cref="InputLog.Frames"/> set.</summary>
+    public void StopRecording()
+    {
+        if (recording != null)
+        {
+            recording.Frames = logFrame;
+            recording = null;
+        }
+    }
+
+    /// <summary>
+    /// Plays <paramref name="log"/> back from the next frame on: each frame gets the reports that
+    /// were recorded for it, and live reports are ignored until <see cref="StopPlayback"/>.
+    /// </summary>
+    public void StartPlayback(InputLog log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        StopRecording();
+        Reset();
+        playback = log;
+        playbackIndex = 0;
+        logFrame = 0;
+    }
+
+    public void StopPlayback()
+    {
+        if (playback != null)
+        {
+            playback = null;
+            Reset();
+        }
+    }
+
+    /// <summary>
+    /// Forgets every finger and pending key without ending them (a new scene starts from
+    /// nothing: its first frame sees no touch that began in the last one).
+    /// </summary>
+    public void Reset()
+    {
+        for (var i = 0; i < MaxFingers; i++)
+        {
+            fingers[i] = new Finger { Id = -1 };
+        }
+
+        Array.Clear(keysRequested);
+        Array.Clear(keysPressed);
+        touchCount = 0;
+        VirtualFinger.Forget();
+        ui?.ForgetFingers();
+    }
+
+    /// <summary>The application went to the background (true) or came back; noted for a recording.</summary>
+    internal bool HearAppPause(bool paused) => Heard(InputEventKind.AppPause, paused ? 1 : 0, default);
+
+    internal void Attach(UiSystem system, Action<bool> raiseAppPause)
+    {
+        ui = system;
+        appPause = raiseAppPause;
+    }
+
+    // A live report: recorded when recording, ignored while a recording plays back.
+    private bool Heard(InputEventKind kind, int value, Vector2 position)
+    {
+        if (playback != null)
+        {
+            return false;
+        }
+
+        recording?.Add(new InputEvent(logFrame, kind, value, position));
+        return true;
+    }
+
+    private void ApplyPress(int fingerId, Vector2 position)
+    {
         ref var f = ref Slot(fingerId, create: true);
         if (f.Id < 0)
         {
@@ -73,8 +268,7 @@ public sealed class InputState
         f.Position = position;
     }
 
-    /// <summary>A finger that is down moves.</summary>
-    public void Move(int fingerId, Vector2 position)
+    private void ApplyMove(int fingerId, Vector2 position)
     {
         ref var f = ref Slot(fingerId, create: false);
         if (f.Id >= 0 && f.Down)
@@ -83,8 +277,7 @@ public sealed class InputState
         }
     }
 
-    /// <summary>A finger lifts.</summary>
-    public void Release(int fingerId)
+    private void ApplyRelease(int fingerId)
     {
         ref var f = ref Slot(fingerId, create: false);
         if (f.Id >= 0 && f.Down)
@@ -94,12 +287,7 @@ public sealed class InputState
         }
     }
 
-    /// <summary>
-    /// The platform let go of the finger for the player (the window lost focus mid-drag): its
-    /// touch ends as a lift (<see cref="TouchPhase.Ended"/>), marked
-    /// <see cref="Touch.Interrupted"/> so that a button under it is not clicked.
-    /// </summary>
-    public void Interrupt(int fingerId)
+    private void ApplyInterrupt(int fingerId)
     {
         ref var f = ref Slot(fingerId, create: false);
         if (f.Id >= 0 && f.Down)
@@ -110,8 +298,7 @@ public sealed class InputState
         }
     }
 
-    /// <summary>The platform took the finger away: its touch ends as cancelled.</summary>
-    public void Cancel(int fingerId)
+    private void ApplyCancel(int fingerId)
     {
         ref var f = ref Slot(fingerId, create: false);
         if (f.Id >= 0 && (f.Down || f.PressPending))
@@ -123,12 +310,6 @@ public sealed class InputState
 
     /// <summary>The mouse pointer moved over the picture (a position) or left it (null).</summary>
     public void Hover(Vector2? position) => PointerPosition = position;
-
-    /// <summary>The back key went down.</summary>
-    public void PressBack() => PressKey(GameKey.Back);
-
-    /// <summary>A key went down; the game sees it in the next frame.</summary>
-    public void PressKey(GameKey key) => keysRequested[(int)key] = true;
 
     /// <summary>True while the finger is down (as last reported).</summary>
     public bool IsDown(int fingerId)
@@ -146,6 +327,22 @@ public sealed class InputState
 
     internal void BeginFrame()
     {
+        if (playback != null)
+        {
+            Replay();
+        }
+        else
+        {
+            Controls.BeginFrame(VirtualFinger.IsDown);
+            var steer = Controls.Capturing ? Vector2.Zero : Controls.Steer;
+            VirtualFinger.Step(this, ui, steer, Controls.Precise);
+        }
+
+        if (recording != null || playback != null)
+        {
+            logFrame++;
+        }
+
         for (var k = 0; k < keysPressed.Length; k++)
         {
             keysPressed[k] = keysRequested[k];
@@ -200,6 +397,46 @@ public sealed class InputState
             if (phase is TouchPhase.Ended or TouchPhase.Canceled && !f.Down && !f.PressPending)
             {
                 f.Id = -1;
+            }
+        }
+    }
+
+    // This frame's recorded reports, applied as they were made.
+    private void Replay()
+    {
+        var log = playback!;
+        while (playbackIndex < log.Count)
+        {
+            var e = log[playbackIndex];
+            if (e.Frame > logFrame)
+            {
+                break;
+            }
+
+            playbackIndex++;
+            switch (e.Kind)
+            {
+                case InputEventKind.Press:
+                    ApplyPress(e.Value, e.Position);
+                    break;
+                case InputEventKind.Move:
+                    ApplyMove(e.Value, e.Position);
+                    break;
+                case InputEventKind.Release:
+                    ApplyRelease(e.Value);
+                    break;
+                case InputEventKind.Interrupt:
+                    ApplyInterrupt(e.Value);
+                    break;
+                case InputEventKind.Cancel:
+                    ApplyCancel(e.Value);
+                    break;
+                case InputEventKind.Key when (uint)e.Value < (uint)keysRequested.Length:
+                    keysRequested[e.Value] = true;
+                    break;
+                case InputEventKind.AppPause:
+                    appPause?.Invoke(e.Value != 0);
+                    break;
             }
         }
     }

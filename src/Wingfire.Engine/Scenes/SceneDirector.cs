@@ -28,6 +28,9 @@ public sealed class SceneDirector
     /// <summary>Raised after a new scene is built (its objects are active, first frames not yet run).</summary>
     public event Action<string>? SceneLoaded;
 
+    /// <summary>Raised when the old scene is gone and the new one is about to be built (replays start their recording here).</summary>
+    public event Action<string>? SceneBuilding;
+
     public void Register(string name, Action<GameLoop> build)
     {
         if (!builders.TryAdd(name, build))
@@ -104,6 +107,7 @@ public sealed class SceneDirector
         loop.Time.Accumulator = 0f;
         ActiveScene = load.SceneName;
         LoadCount++;
+        SceneBuilding?.Invoke(load.SceneName);
         builders[load.SceneName](loop);
         load.Progress = 1f;
         load.IsDone = true;

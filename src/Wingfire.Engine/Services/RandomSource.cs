@@ -33,6 +33,9 @@ public sealed class RandomSource
     /// <summary>The seed of the current sequence.</summary>
     public int Seed { get; private set; }
 
+    /// <summary>The generator's state, for a state hash.</summary>
+    internal (uint, uint, uint, uint) State => (s0, s1, s2, s3);
+
     /// <summary>A number in [0, 1], both ends included.</summary>
     public float Value => (NextUInt() >> 8) / FloatSteps;
 

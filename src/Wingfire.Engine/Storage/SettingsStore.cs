@@ -15,8 +15,10 @@ namespace Wingfire.Engine.Storage;
 /// </summary>
 public sealed class SettingsStore
 {
-    private readonly Dictionary<string, SettingValue> values = new(StringComparer.Ordinal);
     private readonly SettingsFolder? folder;
+    private Dictionary<string, SettingValue> values = new(StringComparer.Ordinal);
+    private Dictionary<string, SettingValue>? outsideSandbox;
+    private bool dirtyOutsideSandbox;
     private readonly ILog? log;
 
     /// <summary>
@@ -56,6 +58,63 @@ public sealed class SettingsStore
 
     /// <summary>True when memory holds changes that <see cref="Save"/> has not written yet.</summary>
     public bool IsDirty { get; private set; }
+
+    /// <summary>True while a sandbox stands in for the save (see <see cref="BeginSandbox"/>).</summary>
+    public bool IsSandboxed => outsideSandbox != null;
+
+    /// <summary>Every key and value as they are now.</summary>
+    public SettingsSnapshot Snapshot()
+    {
+        var entries = new List<SettingEntry>(values.Count);
+        foreach (var (key, v) in values)
+        {
+            entries.Add(v.Kind switch
+            {
+                SettingKind.Int => new SettingEntry(key, SettingType.Int, v.Int, 0f, null),
+                SettingKind.Float => new SettingEntry(key, SettingType.Float, 0, v.Float, null),
+                _ => new SettingEntry(key, SettingType.String, 0, 0f, v.Text),
+            });
+        }
+
+        return new SettingsSnapshot(entries);
+    }
+
+    /// <summary>
+    /// Puts <paramref name="snapshot"/>'s values in the place of the save until
+    /// <see cref="EndSandbox"/>: reads and writes go to them and nothing is written to disk (a
+    /// replay plays on the save it was recorded with and leaves the player's own untouched).
+    /// </summary>
+    public void BeginSandbox(SettingsSnapshot snapshot)
+    {
+        ArgumentNullException.ThrowIfNull(snapshot);
+        if (outsideSandbox == null)
+        {
+            outsideSandbox = values;
+            dirtyOutsideSandbox = IsDirty;
+        }
+
+        values = new Dictionary<string, SettingValue>(snapshot.Entries.Count, StringComparer.Ordinal);
+        foreach (var e in snapshot.Entries)
+        {
+            values[e.Key] = e.Type switch
+            {
+                SettingType.Int => SettingValue.Of(e.Int),
+                SettingType.Float => SettingValue.Of(e.Float),
+                _ => SettingValue.Of(e.Text!),
+            };
+        }
+    }
+
+    /// <summary>Brings the save back as it was before the sandbox; what the sandbox held is dropped.</summary>
+    public void EndSandbox()
+    {
+        if (outsideSandbox != null)
+        {
+            values = outsideSandbox;
+            IsDirty = dirtyOutsideSandbox;
+            outsideSandbox = null;
+        }
+    }
 
     /// <summary>Called once the player has seen the notice.</summary>
     public void DismissNotice() => Notice = null;
@@ -108,7 +167,7 @@ public sealed class SettingsStore
     /// </summary>
     internal void Flush()
     {
-        if (!IsDirty)
+        if (!IsDirty || outsideSandbox != null)
         {
             return;
         }

@@ -16,6 +16,19 @@ public sealed class UiButton : Component
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Whether the menu focus stops on it (the direction keys and the gamepad); off for buttons that have keys of their own.</summary>
+    public bool Navigable { get; set; } = true;
+
+    /// <summary>
+    /// Where the menu focus starts when it is first shown: the reachable button of the highest
+    /// priority (a panel's main action above 0, a bar that stays over every panel below it), the
+    /// first in reading order among equals.
+    /// </summary>
+    public int FocusPriority { get; set; }
+
+    /// <summary>True while the button holds the menu focus and the highlight shows (<see cref="UiSystem.FocusedButton"/>).</summary>
+    public bool IsFocused => HasFocus && Loop.Ui.IsFocusShown && IsActiveAndEnabled;
+
     /// <summary>The image whose look shows the button's state; the image on the same object unless set.</summary>
     public UiImage? TargetGraphic
     {
@@ -35,6 +48,7 @@ public sealed class UiButton : Component
     public ButtonVisualState VisualState =>
         !Interactable ? ButtonVisualState.Disabled
         : IsPressed ? ButtonVisualState.Pressed
+        : IsFocused ? ButtonVisualState.Focused
         : IsHovered ? ButtonVisualState.Hovered
         : ButtonVisualState.Normal;
 
@@ -46,6 +60,9 @@ public sealed class UiButton : Component
 
     /// <summary>Whether it is the topmost button under the pointer (kept by the UI system).</summary>
     internal bool Hovering { get; set; }
+
+    /// <summary>Whether the menu focus is on it (kept by the UI system).</summary>
+    internal bool HasFocus { get; set; }
 
     public void OnClick(Action handler) => Add(handler, new ClickHandler { Plain = handler });
 

@@ -98,6 +98,47 @@ public sealed class UiScrollView : Component
         Apply();
     }
 
+    /// <summary>Scrolls just far enough that <paramref name="target"/> (canvas pixels) lies inside <paramref name="view"/>, the viewport's rect.</summary>
+    internal void ScrollToShow(Rect target, Rect view)
+    {
+        var v = Viewport;
+        var scrollable = ScrollableHeight;
+        if (v == null || scrollable <= 0f || v.ScreenScale.Y == 0f)
+        {
+            return;
+        }
+
+        // Positive: the content must move up (show what lies further down).
+        var up = target.Min.Y < view.Min.Y ? view.Min.Y - target.Min.Y
+            : target.Max.Y > view.Max.Y ? view.Max.Y - target.Max.Y
+            : 0f;
+        if (up == 0f)
+        {
+            return;
+        }
+
+        position = Clamp01(position - (up / v.ScreenScale.Y / scrollable));
+        velocity = 0f;
+        Apply();
+    }
+
+    /// <summary>
+    /// Moves the content by <paramref name="pixels"/> canvas pixels at scale 1 (positive shows
+    /// what lies further down), stopping any coasting: a wheel notch, an arrow button.
+    /// </summary>
+    public void ScrollBy(float pixels)
+    {
+        var scrollable = ScrollableHeight;
+        velocity = 0f;
+        if (scrollable <= 0f || !float.IsFinite(pixels))
+        {
+            return;
+        }
+
+        position = Clamp01(position - (pixels / scrollable));
+        Apply();
+    }
+
     internal void EndDrag()
     {
         IsDragging = false;

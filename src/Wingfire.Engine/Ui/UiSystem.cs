@@ -18,6 +18,9 @@ namespace Wingfire.Engine.Ui;
 /// </remarks>
 public sealed class UiSystem
 {
+    /// <summary>Canvas pixels (at scale 1) that one notch of the mouse wheel scrolls a list.</summary>
+    public const float WheelNotchPixels = 150f;
+
     /// <summary>Canvas pixels a finger must move before a touch in a scroll view becomes a drag.</summary>
     public const float DragThreshold = 20f;
 
@@ -27,12 +30,14 @@ public sealed class UiSystem
     private readonly List<UiCanvas> canvases = new(8);
     private readonly List<UiDrawItem> drawList = new(512);
     private readonly FingerTrack[] fingers = new FingerTrack[MaxFingers];
+    private readonly UiFocus focus;
     private long layoutVersion = 1;
     private UiButton? hovered;
 
     internal UiSystem(GameLoop loop)
     {
         this.loop = loop;
+        focus = new UiFocus(this);
         for (var i = 0; i < MaxFingers; i++)
         {
             fingers[i] = FingerTrack.Free;
@@ -99,6 +104,18 @@ public sealed class UiSystem
     /// <summary>True while a finger that went down on an interactive element (see <see cref="IsOverInteractive"/>) stays down.</summary>
     public bool IsFingerOnUi(int fingerId) => Find(fingerId) >= 0;
 
+    /// <summary>The button that the direction keys put the focus on; null when none has it.</summary>
+    public UiButton? FocusedButton => focus.Focused;
+
+    /// <summary>True while the focus highlight shows (from a key press until the next touch).</summary>
+    public bool IsFocusShown => focus.Shown;
+
+    /// <summary>
+    /// Puts the focus on a button (a panel's first choice when it opens), shown or not; null
+    /// takes it away. The keys move it on from there.
+    /// </summary>
+    public void Focus(UiButton? button, bool show = true) => focus.Set(button, show);
+
     internal void ProcessInput()
     {
         InvalidateLayout();
@@ -158,6 +175,37 @@ public sealed class UiSystem
         }
 
         FollowPointer(input.PointerPosition);
+        focus.Step(input);
+        FollowWheel(input);
+    }
+
+    /// <summary>Every finger lets go of what it held, clicking nothing (the input was reset).</summary>
+    internal void ForgetFingers()
+    {
+        for (var i = 0; i < MaxFingers; i++)
+        {
+            if (fingers[i].FingerId >= 0)
+            {
+                End(i, click: false);
+            }
+        }
+    }
+
+    /// <summary>The confirm key on the focused button: a click, as a finger lifting on it would make.</summary>
+    internal void ClickFromKey(UiButton button)
+    {
+        button.Click();
+        InvalidateLayout();
+    }
+
+    /// <summary>The wheel scrolls the list under the pointer, if any (not one a dialog covers).</summary>
+    private void FollowWheel(InputState input)
+    {
+        var notches = input.Wheel.Take();
+        if (notches != 0f && input.PointerPosition is { } at && HitTest(at) is { } hit && ScrollAt(hit.Object) is { } scroll)
+        {
+            scroll.ScrollBy(notches * WheelNotchPixels);
+        }
     }
 
     /// <summary>After the clicks of the frame, so the button under the pointer is the one now shown.</summary>
@@ -304,7 +352,7 @@ public sealed class UiSystem
     }
 
     /// <summary>The nearest enabled button on the object or above it, up to the canvas root.</summary>
-    private static UiButton? ButtonAt(UiRect? hit)
+    internal static UiButton? ButtonAt(UiRect? hit)
     {
         for (var o = hit?.Object; o != null; o = o.Parent)
         {
@@ -323,7 +371,7 @@ public sealed class UiSystem
         return null;
     }
 
-    private static UiScrollView? ScrollAt(SceneObject obj)
+    internal static UiScrollView? ScrollAt(SceneObject obj)
     {
         for (var o = obj; o != null; o = o.Parent)
         {
@@ -364,6 +412,7 @@ public sealed class UiSystem
             f.Button = button;
             f.Pressing = true;
             button.PressingFingers++;
+            button.Object.GetComponent<UiSlider>()?.DragTo(touch.Position);
         }
 
         var scroll = ScrollAt(hit.Object);
@@ -405,6 +454,11 @@ public sealed class UiSystem
             if (!b.IsActiveAndEnabled || !b.Interactable)
             {
                 ReleaseButton(ref f);
+            }
+            else if (b.Object.GetComponent<UiSlider>() is { } slider)
+            {
+                // A slider follows its finger wherever it goes, until it lifts.
+                slider.DragTo(touch.Position);
             }
             else
             {

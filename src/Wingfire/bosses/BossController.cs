@@ -2,6 +2,7 @@ using System.Numerics;
 using Wingfire.Engine;
 using Wingfire.Mission;
 using Wingfire.Player;
+using Wingfire.Progression;
 using Wingfire.Services;
 using Wingfire.World;
 
@@ -187,8 +188,10 @@ public partial class BossController : Unit
             ShowAt(laser1, at - new Vector3(FlankOffset, 0f, 0f));
             ShowAt(laser2, at + new Vector3(FlankOffset, 0f, 0f));
         }
-
-        // Any other boss advances the achievement AchievementOf(type) by one here, once achievements exist.
+        else if (AchievementOf(type) is { Length: > 0 } achievement)
+        {
+            MenuAchievements.Report(Loop.Settings, achievement, 1);
+        }
 
         var gc = GameController.gc;
         gc?.AddScore(scoreadd);
@@ -207,9 +210,9 @@ public partial class BossController : Unit
     /// <summary>The achievement a fallen boss of a design advances; the map-4 fortress named "Boss4" advances none.</summary>
     public static string AchievementOf(Type type) => type switch
     {
-        Type.boss1 => "Nothing to lose",
-        Type.boss2 => "I am invincible",
-        Type.boss3 => "Hero",
+        Type.boss1 => MenuAchievements.NothingToLose,
+        Type.boss2 => MenuAchievements.IAmInvincible,
+        Type.boss3 => MenuAchievements.Hero,
         _ => "",
     };
 

@@ -236,19 +236,9 @@ public sealed partial class BulletEnemy : Unit
     }
 
     /// <summary>How far beyond the play area's bounds a bullet may be before it is put away.</summary>
-    public const float OutOfPlayMargin = 2f;
+    public const float OutOfPlayMargin = World.CameraController.OutOfPlayMargin;
 
-    private bool OutOfPlay()
-    {
-        if (World.CameraController.cc is not { } cc)
-        {
-            return false;
-        }
-
-        var p = Object.Position;
-        return p.Y < cc.lowerBound - OutOfPlayMargin || p.Y > cc.upperBound + 6f
-            || p.X < cc.leftBound - OutOfPlayMargin || p.X > cc.rightBound + OutOfPlayMargin;
-    }
+    private bool OutOfPlay() => World.CameraController.IsOutOfPlay(Object.Position);
 
     // One push of speedMoving × 0.01 along a direction, for one physics step.
     private void Push(Vector3 direction) => rid?.AddForce(new Vector2(direction.X, direction.Y) * (speedMoving * PushShare));

@@ -22,6 +22,7 @@ public sealed partial class GameController
 
     private RoutineHandle saveMeRoutine;
     private RoutineHandle resultRoutine;
+    private bool legendaryReported;
 
     protected override void OnFrame()
     {
@@ -126,7 +127,7 @@ public sealed partial class GameController
             case GameState.boss:
                 if (boss.Count == 0)
                 {
-                    // Mission 60 advances the achievement "Legendary" by one here, once, when achievements exist.
+                    ReportLegendary();
                     ExitSequence();
                 }
                 else if (player == null || !player.ActiveSelf)
@@ -190,6 +191,16 @@ public sealed partial class GameController
 
         var effectLength = effectDisapearPlayer?.CurrentStateLength ?? 0f;
         EndMission(true, effectLength + 1.0f);
+    }
+
+    // The boss of the last mission is down: this check runs every frame until the ending, the report once.
+    private void ReportLegendary()
+    {
+        if (!legendaryReported && mission == Content.Campaign.CampaignTable.MissionCount)
+        {
+            legendaryReported = true;
+            MenuAchievements.Report(Loop.Settings, MenuAchievements.Legendary, 1);
+        }
     }
 
     // Each ending starts once; a revive stops the routines, after which a new ending may start.

@@ -41,7 +41,7 @@ public sealed partial class GameController
 
         SetCount(targetText, totalenemyneedkill, KillTargetSuffix);
 
-        // "King Of Skies Lv.1" to "Lv.3" each advance by one here once achievements exist.
+        MenuAchievements.ReportAll(Loop.Settings, MenuAchievements.KingOfSkies, 1);
     }
 
     /// <summary>Coins picked up; they are banked in the save at once, whatever the outcome.</summary>

@@ -20,6 +20,11 @@ public sealed partial class Pilot
     private bool buttonDown;
     private int tapGap;
 
+    // The laser beam was started: it shows only from a touch that begins while it is on, so the
+    // steering finger lifts and goes down again once the tap is over (else the cannons stay
+    // silent for the whole beam and nothing is hit).
+    private bool retouchForBeam;
+
     private bool ButtonFingerIdle => !buttonDown && tapGap == 0;
 
     private void StepButtonFinger()
@@ -84,8 +89,27 @@ public sealed partial class Pilot
 
             Loop.Input.Press(ButtonFinger, centre);
             buttonDown = true;
+            retouchForBeam = button.type == UseSupportItem.Type.laser;
             return;
         }
+    }
+
+    /// <summary>After the laser button's tap: lifts the steering finger once, so that the next touch shows the beam.</summary>
+    private bool RetouchForBeam(PlayerController pc)
+    {
+        if (!retouchForBeam || !ButtonFingerIdle)
+        {
+            return false;
+        }
+
+        retouchForBeam = false;
+        if (!pc.laserbeam)
+        {
+            return false;
+        }
+
+        Lift();
+        return true;
     }
 
     private bool WorthUsing(UseSupportItem.Type type, PlayerController pc) => type switch

@@ -85,6 +85,11 @@ public sealed partial class Pilot : Component
             return;
         }
 
+        if (RetouchForBeam(pc))
+        {
+            return;
+        }
+
         if (!pc.isShot)
         {
             // The plane has not taken the touch (yet): after a few frames try another spot.

@@ -9,8 +9,8 @@ namespace Wingfire.Player;
 /// </summary>
 public sealed partial class PlayerController
 {
-    // The beam's collider stops this far short of the full length between launcher and hit.
-    private const float BeamColliderShortfall = 1f;
+    /// <summary>The beam's collider is this much shorter than the way from launcher to hit, half at each end.</summary>
+    public const float BeamColliderShortfall = 1f;
 
     // A beam that hits nothing is drawn this far past the top of the play area.
     private const float BeamOvershoot = 0.5f;

@@ -1,6 +1,7 @@
 using Wingfire.Engine;
 using Wingfire.Engine.Input;
 using Wingfire.Engine.Ui;
+using Wingfire.Progression;
 using Wingfire.Services;
 using Wingfire.World;
 
@@ -173,7 +174,7 @@ public sealed class UseSupportItem : Component
                 return;
         }
 
-        // The achievement "More Skill More Power" advances by one here once achievements exist.
+        MenuAchievements.Report(Loop.Settings, MenuAchievements.MoreSkillMorePower, 1);
         SoundController.instance?.PlaySound(sound);
     }
 

@@ -32,7 +32,7 @@ internal sealed class MapPager(MenuController mc)
             mc.warninglockMapDialog?.SetActive(true);
         }
 
-        MenuGiftHooks.HideBanner();
+        MenuAdverts.HideBanner();
     }
 
     public void Select(bool next)

@@ -35,9 +35,25 @@ internal sealed class MenuBackKey(MenuController mc)
         {
             mc.AllButtom(MenuButton.CloseTutorialPicture);
         }
+        else if (mc.IAPPanel?.IAPDialogPanel is { } dialog && IsOpen(dialog.Object))
+        {
+            dialog.Close();
+        }
+        else if (IsOpen(mc.IAPPanel?.Object))
+        {
+            mc.IAPPanel!.CloseIAP();
+        }
         else if (IsOpen(mc.infoPanel))
         {
             mc.AllButtom(MenuButton.HideInfo);
+        }
+        else if (IsOpen(mc.ControlsPanel))
+        {
+            mc.ControlsPanel!.GetComponentInChildren<KeyBindingsPanel>()?.Close();
+        }
+        else if (IsOpen(mc.ReplaysPanel))
+        {
+            mc.ReplaysPanel!.GetComponentInChildren<ReplayListPanel>()?.Close();
         }
         else if (IsOpen(mc.HelpPanel))
         {

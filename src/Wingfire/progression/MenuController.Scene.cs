@@ -27,6 +27,12 @@ public sealed partial class MenuController
 
     /// <summary>The settings panel.</summary>
     public SceneObject? PausePanel;
+
+    /// <summary>The controls dialog (key bindings), opened from the settings.</summary>
+    public SceneObject? ControlsPanel;
+
+    /// <summary>The saved replays.</summary>
+    public SceneObject? ReplaysPanel;
     public SceneObject? HelpPanel;
     public SceneObject? infoPanel;
     public SceneObject? warninglockMapDialog;
@@ -37,6 +43,20 @@ public sealed partial class MenuController
 
     /// <summary>Badge on the achievements button while a reward waits.</summary>
     public SceneObject? achievmentwarningImg;
+
+    /// <summary>The shop panel (diamonds for coins, energy, skill points and materials).</summary>
+    public IAPController? IAPPanel;
+
+    /// <summary>The achievement rows, in the order of the list.</summary>
+    public List<AchiementBouder> acb = [];
+
+    /// <summary>The fourteen daily-gift buttons, day 1 first.</summary>
+    public List<GiftButton> gbts = [];
+
+    /// <summary>The gift panel's take button, its time to the next gift, and the badge on the gifts button while a gift waits.</summary>
+    public UiImage? btnTakeGift;
+    public UiText? giftTimeText;
+    public SceneObject? giftwarningImg;
 
     /// <summary>The mission briefing.</summary>
     public MapInfo? MapInfoPanel;

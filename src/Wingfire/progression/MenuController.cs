@@ -9,7 +9,7 @@ namespace Wingfire.Progression;
 /// the scene's panels and labels, set by the scene builder before the controller's object
 /// becomes active; what the controller does with them lives in one small class per concern
 /// (energy, the map pager, the loading screen, sound switches, help pages, links, the tutorial
-/// pointer, the back key, the reset).
+/// pointer, the back key, the reset, the daily gifts).
 /// </summary>
 public sealed partial class MenuController : Component
 {
@@ -54,9 +54,13 @@ public sealed partial class MenuController : Component
     private MenuTutorial tutorial = null!;
     private MenuBackKey backKey = null!;
     private ProgressReset reset = null!;
+    private DailyGifts gifts = null!;
 
     /// <summary>The first-run lessons' pictures and pointer.</summary>
     internal MenuTutorial Tutorial => tutorial;
+
+    /// <summary>The fourteen-day gift cycle.</summary>
+    internal DailyGifts Gifts => gifts;
 
     /// <summary>The addresses that the store, maker and information buttons open; the scene builder sets them.</summary>
     public MenuAddresses Addresses { get; set; } = MenuAddresses.None;
@@ -74,6 +78,57 @@ public sealed partial class MenuController : Component
 
     /// <summary>Shows the achievements badge when a reward waits.</summary>
     public void CheckWarningAchiement() => MenuAchievements.CheckWarning(this);
+
+    /// <summary>The gift panel's take button: today's gift, once.</summary>
+    public void TakeGift()
+    {
+        gifts.Take();
+        tutorial.AfterGiftTaken();
+    }
+
+    /// <summary>Opens the shop panel on tab <paramref name="i"/>, once the first-run lessons are done.</summary>
+    public void OpenIAP(int i)
+    {
+        if (Tut < MenuTutorial.Done || IAPPanel == null)
+        {
+            return;
+        }
+
+        currenttabIAP = i;
+        if (IAPPanel.Object.ActiveSelf)
+        {
+            IAPPanel.Display();
+        }
+        else
+        {
+            IAPPanel.Object.SetActive(true);
+        }
+
+        Click();
+    }
+
+    /// <summary>After the store closes: the shop screen under it shows what the player now holds.</summary>
+    internal void AfterStoreClosed()
+    {
+        if (ShopPanel is not { ActiveInHierarchy: true })
+        {
+            return;
+        }
+
+        if (PlayerPanel is { ActiveInHierarchy: true } && PlayerPanel.GetComponent<PlayerPanel>() is { } hangar)
+        {
+            hangar.Display();
+            if (MaterialPanel is { ActiveInHierarchy: true })
+            {
+                hangar.DisplayInMaterial();
+            }
+        }
+
+        if (SubWeaponPanel is { ActiveInHierarchy: true })
+        {
+            SubWeaponPanel.GetComponent<SubWeapon>()?.Display();
+        }
+    }
 
     /// <summary>The currency texts and energy regeneration, every frame.</summary>
     public void Controller() => energy.Refresh();
@@ -154,15 +209,21 @@ public sealed partial class MenuController : Component
         tutorial = new MenuTutorial(this);
         backKey = new MenuBackKey(this);
         reset = new ProgressReset(this);
+        gifts = new DailyGifts(this);
     }
 
-    protected override void OnFirstFrame() => MenuStart.Run(this, energy);
+    protected override void OnFirstFrame()
+    {
+        MenuStart.Run(this, energy);
+        gifts.Redraw();
+    }
 
     protected override void OnFrame()
     {
         backKey.Follow();
         Controller();
         MenuAchievements.FollowScroll(this);
+        gifts.Follow();
         loading.Step();
     }
 
@@ -194,11 +255,15 @@ public sealed partial class MenuController : Component
 
     private void ToWorldMap()
     {
-        var gifts = MenuGiftHooks.OpenIfDue(this);
+        var giftsOpen = gifts.OpenIfDue();
         WorldPanel?.SetActive(true);
         StartPanel?.SetActive(false);
         DisplayMap();
-        if (!gifts)
+        if (giftsOpen)
+        {
+            tutorial.OnGiftsOpened();
+        }
+        else
         {
             tutorial.OnWorldMapWithoutGifts();
         }
@@ -272,11 +337,13 @@ public sealed partial class MenuController : Component
         if (DailyGiftPanel is { ActiveSelf: true })
         {
             DailyGiftPanel.SetActive(false);
+            gifts.Redraw();
             tutorial.AfterGiftsClosed();
         }
-        else if (Tut >= MenuTutorial.Done)
+        else if (Tut >= MenuTutorial.Done && DailyGiftPanel != null)
         {
-            DailyGiftPanel?.SetActive(true);
+            DailyGiftPanel.SetActive(true);
+            gifts.Redraw();
         }
     }
 

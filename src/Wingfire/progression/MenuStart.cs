@@ -43,7 +43,7 @@ internal static class MenuStart
             }
 
             mc.DisplayMap();
-            MenuGiftHooks.MaybeInterstitial(mc);
+            MenuAdverts.MaybeInterstitial(mc);
         }
         else
         {
@@ -61,7 +61,7 @@ internal static class MenuStart
             mc.helpTextLoading.SetText(hints[loop.Random.Range(0, hints.Length - 1)]);
         }
 
-        MenuGiftHooks.HideBanner();
+        MenuAdverts.HideBanner();
         mc.au?.Play();
     }
 

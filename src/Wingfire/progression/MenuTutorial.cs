@@ -7,6 +7,9 @@ namespace Wingfire.Progression;
 /// The menu's part of the first-run lessons: the two lesson pictures (the briefing, the shop) and
 /// the pointer that shows what to press next, moved on as the player goes through the steps that
 /// the "tut" key counts (0 new player, 1 briefing lesson seen, 2 shop lesson seen, 3 menu done).
+/// A new player's first trip to the world map opens the daily gifts: the pointer shows the take
+/// button, then the close button, then mission 1. A player who quit in the middle finds the
+/// pointer on the next thing to press when the world map or the shop screen opens again.
 /// </summary>
 internal sealed class MenuTutorial(MenuController mc)
 {
@@ -20,6 +23,8 @@ internal sealed class MenuTutorial(MenuController mc)
     public const string BriefingBack = "BackMapInfo";
     public const string ShopButton = "shopbtn";
     public const string ShopBack = "BackShop";
+    public const string TakeGift = "btnTakeGift";
+    public const string CloseGifts = "btnCloseGift";
 
     private int Tut
     {
@@ -67,22 +72,39 @@ internal sealed class MenuTutorial(MenuController mc)
         }
     }
 
-    /// <summary>The world map is reached with no daily gift in the way: mission 1 is next.</summary>
+    /// <summary>The world map is reached with no daily gift in the way: mission 1 is next, or the shop once its briefing lesson was seen.</summary>
     public void OnWorldMapWithoutGifts()
     {
-        if (Tut == 0)
+        var tut = Tut;
+        if (tut == 0)
         {
             PointAt(FirstNode);
+        }
+        else if (tut is 1 or 2)
+        {
+            PointAt(ShopButton);
         }
     }
 
-    public void AfterGiftsClosed()
+    /// <summary>A new player's first daily gift: take it.</summary>
+    public void OnGiftsOpened()
     {
         if (Tut == 0)
         {
-            PointAt(FirstNode);
+            PointAt(TakeGift);
         }
     }
+
+    /// <summary>The gift is taken: the panel may close.</summary>
+    public void AfterGiftTaken()
+    {
+        if (Tut == 0 && mc.DailyGiftPanel is { ActiveSelf: true })
+        {
+            PointAt(CloseGifts);
+        }
+    }
+
+    public void AfterGiftsClosed() => OnWorldMapWithoutGifts();
 
     /// <summary>Mission 1's briefing opened by a new player: its lesson picture.</summary>
     public void OnBriefingOpened()
@@ -106,13 +128,17 @@ internal sealed class MenuTutorial(MenuController mc)
 
     public void AfterShopOpened()
     {
-        if (Tut != 1)
+        var tut = Tut;
+        if (tut == 1)
         {
-            return;
+            ShowPicture(1);
+            PointAt(CloseShopLesson);
         }
-
-        ShowPicture(1);
-        PointAt(CloseShopLesson);
+        else if (tut == 2)
+        {
+            // Back after quitting with the shop lesson seen: leaving the shop finishes the menu's part.
+            PointAt(ShopBack);
+        }
     }
 
     public void AfterShopLeft()

@@ -28,6 +28,22 @@ public sealed class CameraController : Component
     /// <summary>The scene's camera controller.</summary>
     public static CameraController? cc;
 
+    /// <summary>How far beyond the sides and the bottom of the play area a shot or pickup may be before it is put away.</summary>
+    public const float OutOfPlayMargin = 2f;
+
+    /// <summary>How far above the top: enemies wait and fire from up to four units above it.</summary>
+    public const float OutOfPlayTopMargin = 6f;
+
+    /// <summary>
+    /// Whether a point lies so far outside the play area that nothing there can come back into
+    /// play. An object born outside the view never leaves it, so its lifetime must not hang on
+    /// leaving the view alone. False when there is no play area.
+    /// </summary>
+    public static bool IsOutOfPlay(Vector3 p) =>
+        cc is { } c
+        && (p.Y < c.lowerBound - OutOfPlayMargin || p.Y > c.upperBound + OutOfPlayTopMargin
+            || p.X < c.leftBound - OutOfPlayMargin || p.X > c.rightBound + OutOfPlayMargin);
+
     /// <summary>
     /// Follows the plane sideways once it is a unit or more to the right, then keeps the main
     /// camera inside the bounds. The play scene's camera stands still, so nothing calls it.

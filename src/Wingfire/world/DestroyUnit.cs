@@ -7,7 +7,7 @@ namespace Wingfire.World;
 /// <summary>
 /// Sends a pooled object back to its pool (deactivates it) on its own: an animated effect after
 /// its animation, a lightning strike after 4 s (mode 3), a projectile or pickup once it has left
-/// the view. Mode 1 makes the object follow <see cref="myTarget"/> once per physics step.
+/// the view (or is far outside the play area, when it was never in view). Mode 1 makes the object follow <see cref="myTarget"/> once per physics step.
 /// </summary>
 public sealed class DestroyUnit : Component
 {
@@ -22,14 +22,14 @@ public sealed class DestroyUnit : Component
 
     // Routine bodies are kept and rearmed so that an effect's activation allocates nothing.
     // Two timers: an animated mode-3 object runs both removals at once.
-    private readonly DeactivationTimer firstTimer;
-    private readonly DeactivationTimer secondTimer;
+    private readonly DelayRoutine firstTimer;
+    private readonly DelayRoutine secondTimer;
     private readonly TargetFollower follower;
 
     public DestroyUnit()
     {
-        firstTimer = new DeactivationTimer(this);
-        secondTimer = new DeactivationTimer(this);
+        firstTimer = new DelayRoutine(Deactivate);
+        secondTimer = new DelayRoutine(Deactivate);
         follower = new TargetFollower(this);
     }
 
@@ -55,57 +55,32 @@ public sealed class DestroyUnit : Component
 
     protected override void OnBecameInvisible()
     {
-        if (anim == null && lighting != 1 && lighting != 3)
+        if (LeavesWithTheView)
         {
             Object.SetActive(false);
         }
     }
 
+    // Born outside the view (a coin of an enemy shot beside or below it, a rocket fired from a
+    // launcher past the edge) an object never leaves the view: far enough out, it goes all the same.
+    protected override void OnFrame()
+    {
+        if (LeavesWithTheView && CameraController.IsOutOfPlay(Object.Position))
+        {
+            Object.SetActive(false);
+        }
+    }
+
+    // Objects without an animation or a timed life go when they leave the view.
+    private bool LeavesWithTheView => anim == null && lighting != 1 && lighting != 3;
+
     /// <summary>Waits <paramref name="time"/> seconds of game time, then deactivates the object.</summary>
     private IEnumerator<Wait> DestroyObj(float time) => (firstTimer.Busy ? secondTimer : firstTimer).Arm(time);
 
+    private void Deactivate() => Object.SetActive(false);
+
     /// <summary>Places the object on its target now and after every physics step.</summary>
     private IEnumerator<Wait> Move() => follower.Arm();
-
-    private sealed class DeactivationTimer(DestroyUnit owner) : IEnumerator<Wait>
-    {
-        private float time;
-        private int step;
-
-        /// <summary>Between its start and its end (the scheduler disposes a routine that ends or is stopped).</summary>
-        public bool Busy { get; private set; }
-
-        public Wait Current { get; private set; }
-
-        object IEnumerator.Current => Current;
-
-        public DeactivationTimer Arm(float seconds)
-        {
-            time = seconds;
-            step = 0;
-            Busy = true;
-            return this;
-        }
-
-        public bool MoveNext()
-        {
-            switch (step++)
-            {
-                case 0:
-                    Current = Wait.Seconds(time);
-                    return true;
-                case 1:
-                    owner.Object.SetActive(false);
-                    return false;
-                default:
-                    return false;
-            }
-        }
-
-        public void Reset() => step = 0;
-
-        public void Dispose() => Busy = false;
-    }
 
     private sealed class TargetFollower(DestroyUnit owner) : IEnumerator<Wait>
     {

@@ -7,9 +7,15 @@ internal static class X11Window
 {
     private const string Xlib = "libX11.so.6";
 
+    // The game's windows come and go while the test reads them (a window found by its title may be
+    // gone by the next request). Xlib's own handler would end the test process on such a
+    // BadWindow; this one lets the request fail, and the caller tries again.
+    private static readonly ErrorHandler IgnoreErrors = (_, _) => 0;
+
     /// <summary>The window's _NET_WM_ICON as width, height and ARGB pixels, or null while it has none.</summary>
     public static (int Width, int Height, uint[] Argb)? Icon(string display, string title)
     {
+        XSetErrorHandler(IgnoreErrors);
         var x = XOpenDisplay(display);
         if (x == IntPtr.Zero)
         {
@@ -90,6 +96,12 @@ internal static class X11Window
 
         return 0;
     }
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int ErrorHandler(IntPtr display, IntPtr errorEvent);
+
+    [DllImport(Xlib)]
+    private static extern IntPtr XSetErrorHandler(ErrorHandler handler);
 
     [DllImport(Xlib)]
     private static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string name);

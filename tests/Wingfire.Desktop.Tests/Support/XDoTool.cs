@@ -41,6 +41,10 @@ internal sealed class XDoTool(string display)
         return output.Result;
     }
 
+    /// <summary>Moves the pointer to a point of the window, in its pixels from the top-left.</summary>
+    public void MoveTo(string window, int x, int y) =>
+        Run("mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
     /// <summary>The id of the first visible window with exactly this title, once there is one.</summary>
     public string WaitForWindow(string title) => Run("search", "--sync", "--onlyvisible", "--name", $"^{title}$").Split('\n')[0].Trim();
 

@@ -82,6 +82,43 @@ public sealed class UiScrollViewTests
     }
 
     [Fact]
+    public void The_wheel_scrolls_the_view_under_the_pointer_and_stops_a_coast()
+    {
+        scroll.VerticalPosition = 0.5f;
+        scene.Loop.Input.Hover(new Vector2(540f, 100f));
+        scene.Loop.Input.Wheel.Turn(2f);
+        scene.Loop.Step();
+        Assert.Equal(0.5f, scroll.VerticalPosition); // the pointer is below the viewport
+
+        scene.Loop.Input.Hover(new Vector2(540f, 1000f));
+        scene.Loop.Input.Wheel.Turn(2f);
+        scene.Loop.Step();
+        Assert.Equal(0.5f - (2f * UiSystem.WheelNotchPixels / 2000f), scroll.VerticalPosition, 4);
+        scene.Loop.Input.Wheel.Turn(-1f);
+        scene.Loop.Step();
+        Assert.Equal(0.5f - (UiSystem.WheelNotchPixels / 2000f), scroll.VerticalPosition, 4);
+        Assert.Equal(0f, scroll.Velocity);
+
+        // Far past the end it stops there; the turn is used up.
+        scene.Loop.Input.Wheel.Turn(float.PositiveInfinity);
+        scene.Loop.Input.Wheel.Turn(-100f);
+        scene.Loop.Step();
+        scene.Loop.Step();
+        Assert.Equal(1f, scroll.VerticalPosition);
+    }
+
+    [Fact]
+    public void The_wheel_does_not_reach_a_view_that_a_cover_hides()
+    {
+        var cover = UiScene.Element(scene.Canvas("Dialogs", 5), "Cover", 0f, 0f, 1080f, 1920f);
+        cover.Add<UiImage>().RaycastTarget = true;
+        scene.Loop.Input.Hover(new Vector2(540f, 1000f));
+        scene.Loop.Input.Wheel.Turn(3f);
+        scene.Loop.Step();
+        Assert.Equal(1f, scroll.VerticalPosition);
+    }
+
+    [Fact]
     public void A_small_wobble_is_still_a_click()
     {
         var clicks = 0;

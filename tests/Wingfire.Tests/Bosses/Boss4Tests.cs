@@ -178,6 +178,8 @@ public sealed class Boss4Tests : IDisposable
         Assert.Equal(at - new Vector3(BossController.FlankOffset, 0f, 0f), boss.laser1.Position);
         Assert.Equal(at + new Vector3(BossController.FlankOffset, 0f, 0f), boss.laser2.Position);
         Assert.Equal("", BossController.AchievementOf(BossController.Type.boss4));
+        string[] bosses = [Wingfire.Progression.MenuAchievements.NothingToLose, Wingfire.Progression.MenuAchievements.IAmInvincible, Wingfire.Progression.MenuAchievements.Hero];
+        Assert.All(bosses, n => Assert.Equal(0, w.Loop.Settings.GetInt(n + "current")));
         Assert.Contains(w.Sounds, s => s.Sound == nameof(soundGame.bossdie));
     }
 

@@ -145,6 +145,7 @@ public sealed class BossFightTests : IDisposable
         Assert.NotEmpty(BossScene.Active(BossScene.Pools.exploBossPooler));
         Assert.Contains(w.Sounds, s => s.Sound == nameof(soundGame.bossdie));
         Assert.Equal("Nothing to lose", BossController.AchievementOf(boss.type));
+        Assert.Equal(1, w.Loop.Settings.GetInt("Nothing to losecurrent"));
     }
 
     [Fact]

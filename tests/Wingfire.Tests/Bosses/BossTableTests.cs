@@ -31,8 +31,8 @@ public sealed class BossTableTests
 
     public static TheoryData<string, string, string> Mistakes => new()
     {
-        { "turrets = 8000, 8000, 8000, 8000, 11000, 11000", "turrets = 8000, 8000, 11000", "boss-Boss1: turrets: Boss1 has 6 turrets, the list has 3" },
-        { "turrets = 8000, 8000, 8000, 8000, 11000, 11000", "turrets = 8000, 0, 8000, 8000, 11000, 11000", "boss-Boss1: turrets: every turret needs a health above 0" },
+        { "turrets = 3600, 3600, 3600, 3600, 5000, 5000", "turrets = 3600, 3600, 5000", "boss-Boss1: turrets: Boss1 has 6 turrets, the list has 3" },
+        { "turrets = 3600, 3600, 3600, 3600, 5000, 5000", "turrets = 3600, 0, 3600, 3600, 5000, 5000", "boss-Boss1: turrets: every turret needs a health above 0" },
         { "design = boss1", "design = boss9", "boss-Boss1: design: \"boss9\" is not one of boss1, boss2, boss3, boss4" },
         { "partner = Boss3b", "partner = Boss3c", "boss-Boss3a: partner: \"Boss3c\" is not a boss of the table" },
         { "pheonix = 2", "pheonix = 1", "Boss3b and Boss3a must name each other, one with pheonix 1 and one with 2" },

@@ -9,8 +9,6 @@ namespace Wingfire.Tests.Enemies;
 /// </summary>
 public sealed class EnemyContentTests
 {
-    private static string Shipped(string file) => File.ReadAllText(ContentFolder.PathOf(file));
-
     [Fact]
     public void The_shipped_tables_load_without_errors()
     {
@@ -34,6 +32,7 @@ public sealed class EnemyContentTests
     [InlineData("enemies.ini", "art = enemy3\n", "art = enemy3\ncolour = blue\n", "colour = blue", "enemy-3: colour: unknown key")]
     [InlineData("enemies.ini", "health = 300\n", "health = lots\n", "health = lots", "enemy-3: health: \"lots\" is not a number")]
     [InlineData("enemies.ini", "guns = -0.42, 0.36, 40,", "guns = -0.42, 0.36,", "guns = -0.42, 0.36,", "enemy-8: guns: needs x, y, angle per gun (3 numbers each), found 14 numbers")]
+    [InlineData("enemies.ini", "laser-reach = 0.92\n", "laser-reach = 0.8\n", "laser-reach = 0.8", "enemy-3: laser-reach: must pass the radius by more than 0.5 (the laser beam stops that far short of what it hits), so at least 0.83")]
     [InlineData("enemy-bullets.ini", "[enemy10Missle]", "[enemy10missile]", "pool = enemy10misslePooler", "enemy10missile: pool: the template of enemy10misslePooler must be the entry [enemy10Missle]: its instances are recognised by that name")]
     [InlineData("enemy-bullets.ini", "type = missle\n", "type = homing\n", "type = homing", "enemy10Missle: type: \"homing\" is not one of topdown, directarget, direcnonetarget, missle, directfollowgun, topdownandstop")]
     [InlineData("enemy-bullets.ini", "scatter = 22.5, 67.5, 112.5, 157.5, 202.5, 247.5, 292.5, 337.5\n", "", "[enemy12boom]", "enemy12boom: scatter: a bullet that bursts needs the directions of the bullets it bursts into")]
@@ -41,11 +40,7 @@ public sealed class EnemyContentTests
     [InlineData("spawners.ini", "sound = helicopter\n", "sound = drums\n", "sound = drums", "spawner-7: sound: \"drums\" is not planes or helicopter")]
     public void A_mistake_is_reported_once_at_its_line(string file, string from, string to, string lineText, string message)
     {
-        var shipped = Shipped(file);
-        var at = shipped.IndexOf(from, StringComparison.Ordinal);
-        Assert.True(at >= 0, $"fixture text not found in {file}");
-        var text = shipped[..at] + to + shipped[(at + from.Length)..];
-        var line = LineOf(text, lineText, at + to.Length);
+        var text = ContentEdits.Edit(file, from, to, lineText, out var line);
         var errors = new ContentErrors();
         switch (file)
         {
@@ -66,19 +61,11 @@ public sealed class EnemyContentTests
     [Fact]
     public void A_missing_kind_and_a_kind_out_of_range_are_each_one_error()
     {
-        var text = Shipped("enemies.ini").Replace("[enemy-20]", "[enemy-21]", StringComparison.Ordinal);
+        var text = ContentEdits.Shipped("enemies.ini").Replace("[enemy-20]", "[enemy-21]", StringComparison.Ordinal);
         var errors = new ContentErrors();
         EnemyTable.Parse("enemies.ini", text, errors);
         Assert.Equal(2, errors.Count);
         Assert.Contains(errors.Messages, m => m.EndsWith(": enemy-21: the entry must be named enemy-N with N from 1 to 20", StringComparison.Ordinal));
         Assert.Contains(errors.Messages, m => m.EndsWith(": enemy-20: is missing (every one of enemy-1 to enemy-20 is needed)", StringComparison.Ordinal));
-    }
-
-    // The line of the last place at or before the end of the change that holds the text.
-    private static int LineOf(string text, string lineText, int changeEnd)
-    {
-        var at = text.LastIndexOf(lineText, Math.Min(text.Length - 1, changeEnd + lineText.Length), StringComparison.Ordinal);
-        Assert.True(at >= 0, $"\"{lineText}\" not found");
-        return text.AsSpan(0, at).Count('\n') + 1;
     }
 }

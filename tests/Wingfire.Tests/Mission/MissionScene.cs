@@ -13,7 +13,6 @@ using Wingfire.Mission;
 using Wingfire.Player;
 using Wingfire.Progression;
 using Wingfire.Services;
-using Wingfire.Services.Ads;
 using Wingfire.Tests.Bosses;
 using Wingfire.World;
 
@@ -100,22 +99,7 @@ internal sealed class MissionScene : IDisposable
         return scene;
     }
 
-    public static void ResetStatics()
-    {
-        GameController.gc = null;
-        GameController.countsaveme = 0;
-        PlayerController.pc = null;
-        CameraController.cc = null;
-        ObjectPoolerManager.ForgetInstance();
-        SoundController.instance = null;
-        AdsControll.Forget();
-        Wave.Instance = null;
-        MenuController.countstar = 1;
-        MenuController.next = false;
-        MenuController.openworldmap = false;
-        MenuController.openshop = false;
-        RunRecord.Current = new RunRecord();
-    }
+    public static void ResetStatics() => RunStatics.Reset();
 
     public void Dispose() => ResetStatics();
 

@@ -136,6 +136,22 @@ public sealed class PilotTests : IDisposable
     }
 
     [Fact]
+    public void AfterTappingTheLaser_ThePilotTouchesAgain_SoThatTheBeamShows()
+    {
+        var (s, pilot) = Fly("LaserBeam");
+        s.Plane.line = s.Plane.Object.CreateChild("line", active: false).Add<LineRenderer>();
+        var enemy = Thing(s.Loop, "enemy", GameLayers.Enemy, new Vector2(0f, 3f), 0.4f, Vector2.Zero);
+        s.Scene.Gc.allenemy.Add(enemy);
+        s.Loop.StepUntil(() => s.Plane.laserbeam, 60);
+
+        // The beam shows only from a touch that begins while it is on.
+        s.Loop.StepUntil(() => s.Plane.line!.Object.ActiveSelf, 30);
+        Assert.True(pilot.IsSteering);
+        Assert.True(s.Plane.isShot);
+        Assert.Equal(Pilot.SteerFinger, s.Loop.Input.GetTouch(0).FingerId);
+    }
+
+    [Fact]
     public void ThePilot_LiftsItsFingerWhenThePlaneIsLost()
     {
         var (s, pilot) = Fly();

@@ -194,34 +194,27 @@ public sealed class MenuButtonsTests : IDisposable
     {
         menu = MenuHarness.Open();
         var mc = menu.Mc;
-        string? Pointed() => mc.hand!.ActiveSelf ? PointedAt() : null;
-        string PointedAt()
-        {
-            var tip = mc.hand!.GetComponent<Engine.Ui.UiRect>()!.AnchoredPosition;
-            foreach (var name in new[] { "1", MenuTutorial.CloseBriefingLesson, MenuTutorial.BriefingBack, MenuTutorial.ShopButton, MenuTutorial.CloseShopLesson, MenuTutorial.ShopBack })
-            {
-                if (menu.Loop.FindActive(name)?.GetComponent<Engine.Ui.UiRect>()?.ScreenRect.Center == tip)
-                {
-                    return name;
-                }
-            }
 
-            return "?";
-        }
-
+        // The first trip to the map opens the daily gifts: take, close, then mission 1.
         menu.Tap("btnPlay");
-        Assert.Equal("1", Pointed());
+        Assert.True(mc.DailyGiftPanel!.ActiveSelf);
+        Assert.Equal(MenuTutorial.TakeGift, menu.Pointed());
+        menu.Tap(MenuTutorial.TakeGift);
+        Assert.Equal(MenuTutorial.CloseGifts, menu.Pointed());
+        menu.Tap(MenuTutorial.CloseGifts);
+        Assert.False(mc.DailyGiftPanel.ActiveSelf);
+        Assert.Equal("1", menu.Pointed());
         menu.Mc.AllButtom(MenuButton.OpenShop);
         Assert.False(mc.ShopPanel!.ActiveSelf);
 
         menu.Tap("1");
         Assert.True(mc.imageTut[0].ActiveSelf);
-        Assert.Equal(MenuTutorial.CloseBriefingLesson, Pointed());
+        Assert.Equal(MenuTutorial.CloseBriefingLesson, menu.Pointed());
         menu.Tap(MenuTutorial.CloseBriefingLesson);
         Assert.Equal(1, menu.Save.GetInt(SaveKeys.Tut));
-        Assert.Equal(MenuTutorial.BriefingBack, Pointed());
+        Assert.Equal(MenuTutorial.BriefingBack, menu.Pointed());
         menu.Tap(MenuTutorial.BriefingBack);
-        Assert.Equal(MenuTutorial.ShopButton, Pointed());
+        Assert.Equal(MenuTutorial.ShopButton, menu.Pointed());
 
         // Mission nodes wait while the shop lesson is due.
         menu.Press("1");
@@ -229,10 +222,10 @@ public sealed class MenuButtonsTests : IDisposable
 
         menu.Tap(MenuTutorial.ShopButton);
         Assert.True(mc.imageTut[1].ActiveSelf);
-        Assert.Equal(MenuTutorial.CloseShopLesson, Pointed());
+        Assert.Equal(MenuTutorial.CloseShopLesson, menu.Pointed());
         menu.Tap(MenuTutorial.CloseShopLesson);
         Assert.Equal(2, menu.Save.GetInt(SaveKeys.Tut));
-        Assert.Equal(MenuTutorial.ShopBack, Pointed());
+        Assert.Equal(MenuTutorial.ShopBack, menu.Pointed());
         menu.Tap(MenuTutorial.ShopBack);
 
         Assert.Equal(3, menu.Save.GetInt(SaveKeys.Tut));

@@ -47,11 +47,15 @@ internal sealed class MenuHarness : IDisposable
         return harness;
     }
 
-    /// <summary>A save past the first-run lessons, with what a new player starts with.</summary>
+    /// <summary>
+    /// A save past the first-run lessons, with what a new player starts with, that took today's
+    /// daily gift (the next is due a day after the manual clock's start), so no gift panel opens.
+    /// </summary>
     public static void Veteran(SettingsStore save)
     {
         FirstLaunch.RunIfNeeded(save);
         save.SetInt(SaveKeys.Tut, 5);
+        save.SetString(SaveKeys.Gift, DateTimeUtils.Format(new ManualClock().Now.AddDays(1)));
     }
 
     public static void ResetStatics()
@@ -93,6 +97,30 @@ internal sealed class MenuHarness : IDisposable
     }
 
     public bool IsShown(string name) => Loop.FindActive(name) != null;
+
+    /// <summary>
+    /// The name of the active object the tutorial pointer's tip is on, among the menu's pointer
+    /// targets; null while the pointer is hidden, "?" when it is on none of them.
+    /// </summary>
+    public string? Pointed()
+    {
+        var hand = Mc.hand!;
+        if (!hand.ActiveSelf)
+        {
+            return null;
+        }
+
+        var tip = hand.GetComponent<UiRect>()!.AnchoredPosition;
+        foreach (var name in new[] { "1", MenuTutorial.TakeGift, MenuTutorial.CloseGifts, MenuTutorial.CloseBriefingLesson, MenuTutorial.BriefingBack, MenuTutorial.ShopButton, MenuTutorial.CloseShopLesson, MenuTutorial.ShopBack })
+        {
+            if (Loop.FindActive(name)?.GetComponent<UiRect>()?.ScreenRect.Center == tip)
+            {
+                return name;
+            }
+        }
+
+        return "?";
+    }
 
     public string TextOf(UiText? text) => text?.Text ?? throw new InvalidOperationException("no such text");
 

@@ -92,6 +92,28 @@ public sealed class DestroyUnitTests : IDisposable
         Assert.True(unit.Object.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(4.5f, -10f, true)]
+    [InlineData(0f, -7.5f, true)]
+    [InlineData(0f, 11.5f, true)]
+    [InlineData(10.5f, 0f, true)]
+    [InlineData(4.5f, -6.5f, false)]
+    [InlineData(0f, 10.5f, false)]
+    public void Never_seen_it_goes_once_far_outside_the_play_area(float x, float y, bool goes)
+    {
+        // The play area reaches 8 to each side and 5 up and down; the view sees far less.
+        var area = world.Loop.CreateObject("Main Camera").Add<CameraController>();
+        (area.leftBound, area.rightBound, area.lowerBound, area.upperBound) = (-8f, 8f, -5f, 5f);
+        CameraController.cc = area;
+        var coin = Unit("coin(Clone)", new Vector3(x, y, 0f));
+
+        coin.Object.SetActive(true);
+        world.Step(2);
+
+        Assert.False(coin.GetComponent<SpriteRenderer>()!.IsVisible);
+        Assert.Equal(!goes, coin.Object.ActiveSelf);
+    }
+
     [Fact]
     public void Mode3_LivesFourSecondsEvenOutOfView()
     {

@@ -98,6 +98,8 @@ public static class HudArt
 
     public const string IconReplay = "Sprite/hud/icon-replay";
 
+    public const string IconSaveReplay = "Sprite/hud/icon-save-replay";
+
     public const string IconNext = "Sprite/hud/icon-next";
 
     public const string IconMap = "Sprite/hud/icon-map";
@@ -154,6 +156,7 @@ public static class HudArt
         (IconClose, 96, 96),
         (IconPlay, 96, 96),
         (IconReplay, 96, 96),
+        (IconSaveReplay, 96, 96),
         (IconNext, 96, 96),
         (IconMap, 96, 96),
         (IconShop, 96, 96),

@@ -29,8 +29,36 @@ public static class MenuArt
     public const string ButtonRate = "Sprite/menu/btn-rate";
     public const string ButtonReset = "Sprite/menu/btn-reset";
     public const string ButtonSettings = "Sprite/menu/btn-settings";
+    public const string ButtonReplays = "Sprite/menu/btn-replays";
     public const string ButtonShop = "Sprite/menu/btn-shop";
     public const string ButtonWaves = "Sprite/menu/btn-waves";
+    public const string ButtonGift = "Sprite/menu/btn-gift";
+    public const string ButtonTrophy = "Sprite/menu/btn-trophy";
+
+    /// <summary>The small round plus on the currency bar that opens the shop panel, 80 px.</summary>
+    public const string ButtonPlus = "Sprite/menu/btn-plus";
+
+    /// <summary>The red badge on a button while something waits there, 64 px.</summary>
+    public const string Badge = "Sprite/menu/badge";
+
+    /// <summary>A day of the daily gifts, 210 x 236 px (a 52 px header band), the last day's, and the light round an open day, 240 x 266 px.</summary>
+    public const string GiftCard = "Sprite/menu/gift-card";
+    public const string GiftCardGold = "Sprite/menu/gift-card-gold";
+    public const string GiftGlow = "Sprite/menu/gift-glow";
+
+    /// <summary>An achievement row, 900 x 190 px, split at x 640 (the reward's column); its medal, 140 px.</summary>
+    public const string AchievementRow = "Sprite/menu/ach-row";
+    public const string Medal = "Sprite/menu/medal";
+    public const string IconCrown = "Sprite/menu/icon-crown";
+    public const string IconWaves = "Sprite/menu/icon-waves";
+
+    /// <summary>The achievement list's arrows, 150 x 90 px.</summary>
+    public const string ArrowUp = "Sprite/menu/arrow-up";
+    public const string ArrowDown = "Sprite/menu/arrow-down";
+
+    /// <summary>A shop offer's card, 420 x 440 px, and a material pack's picture, 160 px.</summary>
+    public const string OfferCard = "Sprite/menu/offer-card";
+    public const string Pack = "Sprite/menu/pack";
 
     /// <summary>A red wide button, 480 x 150 px, beside the HUD's orange, green and blue ones (a refusal, the reset).</summary>
     public const string ButtonRed = "Sprite/menu/button-red";
@@ -84,6 +112,9 @@ public static class MenuArt
 
     public const int MapCount = 4;
 
+    /// <summary>Tabs on the shop panel's tab bar.</summary>
+    public const int ShopTabCount = 4;
+
     /// <summary>The fingertip of the pointer (<see cref="HudArt.Hand"/>, 160 x 200 px) as a fraction of the picture, x from the left, y from the bottom.</summary>
     public static readonly Vector2 HandTip = new(74f / 160f, 1f - (8f / 200f));
 
@@ -104,6 +135,10 @@ public static class MenuArt
 
     /// <summary>The world map of map 1..4, 1080 x 1920 px.</summary>
     public static string Map(int map) => "Sprite/menu/map" + MapIndex(map).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The shop panel's tab bar with tab 0..3 chosen, 920 x 120 px.</summary>
+    public static string ShopTabs(int tab) =>
+        "Sprite/menu/shop-tabs-" + (tab is >= 0 and < ShopTabCount ? tab + 1 : throw new ContentException($"there is no shop tab {tab}")).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The name shown over map 1..4.</summary>
     public static string MapTitle(int map) => MapNames[MapIndex(map) - 1];
@@ -156,8 +191,11 @@ public static class MenuArt
             (IconMusic, 110, 110), (IconSound, 110, 110),
             (NodeOpen, 150, 150), (NodeLocked, 150, 150), (NodeBoss, 150, 150), (NodeBossLocked, 150, 150), (NodeStars, 150, 56),
             (PanelLarge, 1000, 1500), (PanelBriefing, 1000, 1640), (Well, 600, 300), (Plinth, 720, 240),
+            (ButtonPlus, 80, 80), (Badge, 64, 64), (GiftCard, 210, 236), (GiftCardGold, 210, 236), (GiftGlow, 240, 266),
+            (AchievementRow, 900, 190), (Medal, 140, 140), (IconCrown, 96, 96), (IconWaves, 96, 96),
+            (ArrowUp, 150, 90), (ArrowDown, 150, 90), (OfferCard, 420, 440), (Pack, 160, 160),
         };
-        foreach (var button in new[] { ButtonBack, ButtonClose, ButtonHelp, ButtonInfo, ButtonMore, ButtonNext, ButtonRate, ButtonReset, ButtonSettings, ButtonShop, ButtonWaves })
+        foreach (var button in new[] { ButtonBack, ButtonClose, ButtonHelp, ButtonInfo, ButtonMore, ButtonNext, ButtonRate, ButtonReset, ButtonSettings, ButtonReplays, ButtonShop, ButtonWaves, ButtonGift, ButtonTrophy })
         {
             pieces.Add((button, 160, 160));
         }
@@ -165,6 +203,11 @@ public static class MenuArt
         for (var map = 1; map <= MapCount; map++)
         {
             pieces.Add((Map(map), 1080, 1920));
+        }
+
+        for (var tab = 0; tab < ShopTabCount; tab++)
+        {
+            pieces.Add((ShopTabs(tab), 920, 120));
         }
 
         return [.. pieces];

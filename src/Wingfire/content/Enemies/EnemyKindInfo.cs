@@ -25,8 +25,14 @@ public sealed record EnemyKindInfo
     /// <summary>Size of the art in canvas pixels (192 a world unit).</summary>
     public required Vector2 SizePixels { get; init; }
 
-    /// <summary>Radius of its hit circle and of the laser check, world units.</summary>
+    /// <summary>Radius of its hit circle, world units.</summary>
     public required float Radius { get; init; }
+
+    /// <summary>
+    /// How far from its centre the laser beam wears it down, world units. The beam stops half a
+    /// unit short of what it hits, so this must pass the hit circle by more than that.
+    /// </summary>
+    public required float LaserRadius { get; init; }
 
     public required float Score { get; init; }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Wingfire.Content.Data;
 
@@ -68,6 +69,7 @@ public sealed class EnemyTable
             Art = e.Text("art", errors),
             SizePixels = new Vector2(size[0], size[1]),
             Radius = e.Float("radius", errors, min: 0.05f, max: 3f),
+            LaserRadius = e.Float("laser-reach", errors, min: 0.05f, max: 4f),
             Score = e.Float("score", errors, min: 0f),
             Health = e.Float("health", errors, min: 1f),
             Damage = e.Float("damage", errors, min: 0f),
@@ -114,6 +116,12 @@ public sealed class EnemyTable
                 break;
         }
 
+        // The beam's box ends half its shortfall below the point its ray hits on the hit circle.
+        if (e.Has("laser-reach") && e.Has("radius") && info.LaserRadius <= info.Radius + (Player.PlayerController.BeamColliderShortfall / 2f))
+        {
+            e.Error("laser-reach", string.Create(CultureInfo.InvariantCulture, $"must pass the radius by more than {Player.PlayerController.BeamColliderShortfall / 2f:0.0#} (the laser beam stops that far short of what it hits), so at least {info.Radius + (Player.PlayerController.BeamColliderShortfall / 2f) + 0.01f:0.0#}"), errors);
+        }
+
         if (info.Kind != 17 && info.Lasers.Length > 0)
         {
             e.Error("lasers", "only kind 17 carries lasers", errors);
@@ -149,6 +157,7 @@ public sealed class EnemyTable
         Art = "",
         SizePixels = Vector2.One,
         Radius = 0.3f,
+        LaserRadius = 0.9f,
         Score = 0f,
         Health = 1f,
         Damage = 0f,

@@ -10,10 +10,14 @@ namespace Wingfire.Content.Enemies;
 internal static class NumberedEntries
 {
     /// <summary>The entries by number (index N − 1); a missing number leaves null and is reported.</summary>
-    public static DataEntry?[] Collect(DataFile file, string prefix, int count, ContentErrors errors)
+    public static DataEntry?[] Collect(DataFile file, string prefix, int count, ContentErrors errors) =>
+        Collect(file.Path, file.Entries, prefix, count, errors);
+
+    /// <summary>As <see cref="Collect(DataFile, string, int, ContentErrors)"/>, over some of a file's entries.</summary>
+    public static DataEntry?[] Collect(string path, IReadOnlyList<DataEntry> entries, string prefix, int count, ContentErrors errors)
     {
         var rows = new DataEntry?[count];
-        foreach (var entry in file.Entries)
+        foreach (var entry in entries)
         {
             var name = entry.Name;
             if (!name.StartsWith(prefix, StringComparison.Ordinal)
@@ -21,7 +25,7 @@ internal static class NumberedEntries
                 || n < 1 || n > count
                 || name.Length != prefix.Length + n.ToString(CultureInfo.InvariantCulture).Length)
             {
-                errors.Add($"{file.Path}:{entry.Line}: {name}: the entry must be named {prefix}N with N from 1 to {count}");
+                errors.Add($"{path}:{entry.Line}: {name}: the entry must be named {prefix}N with N from 1 to {count}");
                 continue;
             }
 
@@ -29,12 +33,12 @@ internal static class NumberedEntries
             rows[n - 1] ??= entry;
         }
 
-        var lastLine = file.Entries.Count > 0 ? file.Entries[^1].Line : 0;
+        var lastLine = entries.Count > 0 ? entries[^1].Line : 0;
         for (var i = 0; i < count; i++)
         {
             if (rows[i] == null)
             {
-                errors.Add($"{file.Path}:{lastLine}: {prefix}{i + 1}: is missing (every one of {prefix}1 to {prefix}{count} is needed)");
+                errors.Add($"{path}:{lastLine}: {prefix}{i + 1}: is missing (every one of {prefix}1 to {prefix}{count} is needed)");
             }
         }
 

@@ -44,6 +44,9 @@ public static class PlayHud
         // Top right: the pause button, and the coins beside it.
         var pause = Button(hud, "PauseButton", Art(HudArt.PauseButton), At(1f, 1f, -24f, -24f, 128f, 128f));
         pause.OnClick(gc.BtnInScene, PlayButton.Pause);
+
+        // The HUD's buttons have keys of their own (P, 1 2 3): the menu focus stays on the panels.
+        pause.Navigable = false;
         Image(hud, "CoinIcon", Art(HudArt.Coin), At(1f, 1f, -400f, -52f, 72f, 72f));
         gc.coinText = Text(hud, "Coins", "0", 52f, At(1f, 1f, -174f, -52f, 210f, 72f), Gold, TextHorizontalAlign.Left, bold: true);
 
@@ -95,6 +98,7 @@ public static class PlayHud
         cooldown.FillMethod = FillMethod.Radial360;
         cooldown.FillAmount = 0f;
         var button = picture.Object.Add<UiButton>();
+        button.Navigable = false;
         var support = picture.Object.Add<UseSupportItem>();
         support.display = picture;
         support.fill = cooldown;

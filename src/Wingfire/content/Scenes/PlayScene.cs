@@ -61,6 +61,8 @@ public static class PlayScene
         _ = sound;
         AdOverlayBuilder.Ensure(loop);
         BuildController(loop, bank, ground);
+        PlaneSteerTarget.Attach(loop);
+        FocusPause.Attach(loop);
         if (Autoplay)
         {
             Pilot.Attach(loop);
@@ -139,6 +141,7 @@ public static class PlayScene
         var au = holder.Add<AudioSource>();
         au.Volume = SoundBank.MusicVolume;
         gc.au = au;
+        au.Channel = AudioChannel.Music;
         gc.bgSound1 = bank.Music(SoundBank.MissionMusic1);
         gc.bgSound2 = bank.Music(SoundBank.MissionMusic2);
 

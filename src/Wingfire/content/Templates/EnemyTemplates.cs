@@ -122,7 +122,7 @@ public static class EnemyTemplates
         e.health = info.Health;
         e.damage = info.Damage;
         e.totalTimeDelay = info.Reload;
-        e.radius = info.Radius;
+        e.radius = info.LaserRadius;
         e.lm = LayerMask.Of(GameLayers.LaserBeam);
         e.ren = body;
         e.indexactive = info.IndexActive;

@@ -48,7 +48,7 @@ public static class MissionRewards
             stars = countstar;
             settings.SetInt(SaveKeys.MissionStar(mission), countstar);
 
-            // "Star Of Honor Lv.1" to "Lv.4" each advance by one here once achievements exist.
+            MenuAchievements.ReportAll(settings, MenuAchievements.StarOfHonor, 1);
             if (countstar == 1)
             {
                 diamond = 1;

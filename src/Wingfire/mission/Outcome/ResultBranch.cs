@@ -89,7 +89,7 @@ internal sealed class ResultBranch(GameController gc)
     {
         gc.luckyBoxImg?.Object.SetActive(false);
 
-        // "Never Give Up" advances by one here once achievements exist.
+        MenuAchievements.Report(gc.Loop.Settings, MenuAchievements.NeverGiveUp, 1);
         SetSprite(gc.winorloseImg, gc.looseSp);
         SoundController.instance?.PlaySound(soundGame.looseandupgradefail);
         gc.btnNext?.Object.SetActive(false);

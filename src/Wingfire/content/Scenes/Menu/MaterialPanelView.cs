@@ -36,6 +36,9 @@ internal static class MaterialPanelView
         }
 
         (panel.materialBronzeText, panel.materialSilverText, panel.materialGoldText) = (counts[0], counts[1], counts[2]);
+
+        // More materials from the store's packs.
+        Button(frame, "btnBuyMaterials", art(MenuArt.ButtonPlus), MenuUi.Centre(905f, 710f, 76f, 76f)).OnClick(mc.OpenIAP, IAPController.MaterialsTab);
         panel.selectsymbol = Image(frame, "Marker", art(MenuArt.Marker), MenuUi.Centre(200f, 740f, 184f, 184f)).Object;
         panel.selectsymbol.SetActive(false);
 

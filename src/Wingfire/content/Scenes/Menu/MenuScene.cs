@@ -1,4 +1,5 @@
 using Wingfire.Content.Campaign;
+using Wingfire.Content.Progression;
 using Wingfire.Engine;
 using Wingfire.Engine.Audio;
 using Wingfire.Engine.Rendering;
@@ -12,7 +13,7 @@ namespace Wingfire.Content.Scenes.Menu;
 /// <summary>
 /// The menu scene "menu": the start panel, the world map with its briefing, the shop screen with
 /// the hangar and the workshop, the settings, help and information panels, the locked-map notice,
-/// the first-run lessons and the loading screen, over the currency bar, with the menu's music,
+/// the daily gifts, the achievements, the store, the first-run lessons and the loading screen, over the currency bar, with the menu's music,
 /// the surviving sound player and the wave table the mission nodes fill.
 /// </summary>
 public static class MenuScene
@@ -44,6 +45,7 @@ public static class MenuScene
         au.Clip = bank.Music(SoundBank.MenuMusic);
         au.Looping = true;
         au.Volume = SoundBank.MusicVolume;
+        au.Channel = AudioChannel.Music;
         mc.au = au;
 
         var panels = UiBuilder.Canvas(loop, "MenuPanels", PanelsOrder);
@@ -55,8 +57,13 @@ public static class MenuScene
         BriefingView.Build(dialogs, mc, Art, loop);
         LockedMapNoticeView.Build(dialogs, mc, Art);
         SettingsPanelView.Build(dialogs, mc, Art);
+        KeyBindingsView.Build(dialogs, mc, Art);
+        ReplayListView.Build(dialogs, mc, Art);
         HelpPanelView.Build(dialogs, mc, Art, loop);
         InfoPanelView.Build(dialogs, mc, Art, links);
+        DailyGiftView.Build(dialogs, mc, Art, GiftTable.Current);
+        AchievementsView.Build(dialogs, mc, Art, AchievementTable.Current);
+        StoreView.Build(dialogs, mc, Art, ShopTable.Current);
 
         TopBarView.Build(UiBuilder.Canvas(loop, "MenuBar", BarOrder), mc, Art);
         TutorialView.Build(UiBuilder.Canvas(loop, "MenuLessons", LessonsOrder), mc, Art);

@@ -48,6 +48,13 @@ internal static class MenuUi
         return box;
     }
 
+    /// <summary>Shows a dialog (built later than the button that opens it, hence looked up when pressed).</summary>
+    public static void Open(SceneObject? dialog)
+    {
+        dialog?.SetActive(true);
+        Wingfire.Progression.MenuController.Click();
+    }
+
     /// <summary>A dialog's title on its header band.</summary>
     public static UiText Header(SceneObject frame, string text, float band = 140f, float size = 64f) =>
         Text(frame, "Title", text, size, r => r.Place(0.5f, 1f, new Vector2(0f, -24f), new Vector2(800f, band - 24f)), Gold, bold: true);

@@ -9,8 +9,8 @@ namespace Wingfire.Content.Scenes.Menu;
 
 /// <summary>
 /// The start panel: the title art and wordmark with the game's version, the play button to the
-/// world map, and the settings, help and information buttons (with rate and more-games beside
-/// them when the game has store pages to open).
+/// world map, and the settings, replays, help and information buttons (with rate and more-games
+/// beside them when the game has store pages to open).
 /// </summary>
 internal static class StartPanelView
 {
@@ -22,13 +22,15 @@ internal static class StartPanelView
         Text(panel, "Tagline", "FOUR MAPS. SIXTY MISSIONS. ONE PILOT.", 40f, At(0.5f, 1f, 0f, -540f, 900f, 60f), MenuUi.Ink, bold: true);
         Text(panel, "Version", GameVersion.Label, 32f, At(1f, 0f, -24f, 20f, 300f, 44f), MenuUi.Soft, TextHorizontalAlign.Right);
 
-        MenuUi.Wide(panel, "btnPlay", art(HudArt.ButtonWideGreen), At(0.5f, 0f, 0f, 460f, 560f, 170f), "PLAY", 72f)
-            .OnClick(mc.AllButtom, MenuButton.ToWorldMap);
+        var play = MenuUi.Wide(panel, "btnPlay", art(HudArt.ButtonWideGreen), At(0.5f, 0f, 0f, 460f, 560f, 170f), "PLAY", 72f);
+        play.OnClick(mc.AllButtom, MenuButton.ToWorldMap);
+        play.FocusPriority = 1;
 
         var row = Group(panel, "Buttons", At(0.5f, 0f, 0f, 170f, 1000f, 200f));
         var buttons = new List<(string Name, string Icon, string Label, Action<UiButton> Wire)>
         {
             ("btnSettings", MenuArt.ButtonSettings, "SETTINGS", b => b.OnClick(mc.AllButtom, MenuButton.OpenSettings)),
+            ("btnReplays", MenuArt.ButtonReplays, "REPLAYS", b => b.OnClick(() => MenuUi.Open(mc.ReplaysPanel))),
             ("btnHelp", MenuArt.ButtonHelp, "HELP", b => b.OnClick(mc.AllButtom, MenuButton.Help)),
             ("btnInfo", MenuArt.ButtonInfo, "ABOUT", b => b.OnClick(mc.AllButtom, MenuButton.ShowInfo)),
         };

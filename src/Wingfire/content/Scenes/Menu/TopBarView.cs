@@ -19,7 +19,19 @@ internal static class TopBarView
         mc.energyText = Counter(bar.Object, "Energy", art(MenuArt.Energy), 720f, art, MenuUi.Ink);
         var energy = mc.energyText.Object.Parent!;
         mc.energyText.Rect!.Stretch(86f, 0f, 140f, 0f);
-        mc.timeText = Text(energy, "Countdown", "", 34f, r => r.Stretch(180f, 0f, 22f, 0f), MenuUi.Soft, TextHorizontalAlign.Right, bold: true);
+        mc.timeText = Text(energy, "Countdown", "", 34f, r => r.Stretch(150f, 0f, 84f, 0f), MenuUi.Soft, TextHorizontalAlign.Right, bold: true);
+
+        // The store's coin and energy pages, from the counters they fill.
+        Plus(mc.coinText.Object.Parent!, "btnBuyCoins", art).OnClick(mc.OpenIAP, 0);
+        Plus(energy, "btnBuyEnergy", art).OnClick(mc.OpenIAP, 1);
+    }
+
+    // The bar stays over every panel: the keyboard's focus starts in the panel, not up here.
+    private static UiButton Plus(SceneObject pill, string name, Func<string, Sprite> art)
+    {
+        var plus = Button(pill, name, art(MenuArt.ButtonPlus), r => r.Place(1f, 0.5f, new Vector2(-4f, 2f), new Vector2(76f, 76f)));
+        plus.FocusPriority = -1;
+        return plus;
     }
 
     private static UiText Counter(SceneObject bar, string name, Sprite icon, float x, Func<string, Sprite> art, Color color)

@@ -46,7 +46,22 @@ internal static class WorldMapView
         MenuUi.Round(bar, MenuTutorial.ShopButton, art(MenuArt.ButtonShop), At(0.5f, 0.5f, -130f, 20f, 150f, 150f), "SHOP").OnClick(mc.AllButtom, MenuButton.OpenShop);
         MenuUi.Round(bar, "btnWaves", art(MenuArt.ButtonWaves), At(0.5f, 0.5f, 130f, 20f, 150f, 150f), "WAVES").OnClick(mc.AllButtom, MenuButton.StartWaves);
         MenuUi.Round(bar, "btnSettingsMap", art(MenuArt.ButtonSettings), At(0.5f, 0.5f, 380f, 20f, 150f, 150f), "SETTINGS").OnClick(mc.AllButtom, MenuButton.OpenSettings);
+        // Under the ribbon, clear of every map's nodes: the daily gifts and the achievements, each
+        // with a badge while something waits there.
+        var gifts = MenuUi.Round(panel, "btnGifts", art(MenuArt.ButtonGift), MenuUi.Centre(96f, 420f, 132f, 132f), "GIFTS", 32f);
+        gifts.OnClick(mc.AllButtom, MenuButton.DailyGift);
+        mc.giftwarningImg = Badge(gifts.Object, art);
+        var awards = MenuUi.Round(panel, "btnAchievements", art(MenuArt.ButtonTrophy), MenuUi.Centre(984f, 420f, 132f, 132f), "AWARDS", 32f);
+        awards.OnClick(mc.AllButtom, MenuButton.Achievements);
+        mc.achievmentwarningImg = Badge(awards.Object, art);
         mc.WorldPanel = panel;
+    }
+
+    private static SceneObject Badge(SceneObject button, Func<string, Sprite> art)
+    {
+        var badge = Image(button, "Badge", art(MenuArt.Badge), At(1f, 1f, -6f, -6f, 56f, 56f)).Object;
+        badge.SetActive(false);
+        return badge;
     }
 
     private static MapSelect BuildMap(SceneObject parent, int number, Func<string, Sprite> art, CampaignTable campaign)

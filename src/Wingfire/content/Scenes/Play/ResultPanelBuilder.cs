@@ -12,8 +12,8 @@ namespace Wingfire.Content.Scenes.Play;
 /// <summary>
 /// The result panel: the headline ribbon (win, loss or wave result), the stars of the
 /// difficulty, score and best score with the new-best badge, the rewards in a centred row (coins,
-/// material, diamond, skill point), the double-coin button, next, and the map, replay and shop
-/// buttons.
+/// material, diamond, skill point), the double-coin button, next, and the map, replay, shop and
+/// save-replay buttons.
 /// </summary>
 internal static class ResultPanelBuilder
 {
@@ -64,9 +64,11 @@ internal static class ResultPanelBuilder
         gc.btnNext = next.Object.Require<UiImage>();
 
         var round = art(HudArt.ButtonRound);
-        IconButton(frame, "Map", round, art(HudArt.IconMap), At(0.5f, 0f, -230f, 60f, 160f, 160f)).OnClick(gc.BtnInScene, PlayButton.ResultToWorldMap);
-        IconButton(frame, "Replay", round, art(HudArt.IconReplay), At(0.5f, 0f, 0f, 60f, 160f, 160f)).OnClick(gc.BtnInScene, PlayButton.Replay);
-        IconButton(frame, "Shop", round, art(HudArt.IconShop), At(0.5f, 0f, 230f, 60f, 160f, 160f)).OnClick(gc.BtnInScene, PlayButton.Shop);
+        IconButton(frame, "Map", round, art(HudArt.IconMap), At(0.5f, 0f, -330f, 60f, 160f, 160f)).OnClick(gc.BtnInScene, PlayButton.ResultToWorldMap);
+        IconButton(frame, "Replay", round, art(HudArt.IconReplay), At(0.5f, 0f, -110f, 60f, 160f, 160f)).OnClick(gc.BtnInScene, PlayButton.Replay);
+        IconButton(frame, "Shop", round, art(HudArt.IconShop), At(0.5f, 0f, 110f, 60f, 160f, 160f)).OnClick(gc.BtnInScene, PlayButton.Shop);
+        var save = IconButton(frame, "SaveReplay", round, art(HudArt.IconSaveReplay), At(0.5f, 0f, 330f, 60f, 160f, 160f));
+        save.Object.Add<Replays.ReplaySaveButton>().status = Text(frame, "ReplayStatus", "", 30f, At(0.5f, 0f, 330f, 18f, 300f, 44f), Gold, bold: true);
         gc.Result = frame.Parent;
     }
 
