@@ -31,6 +31,22 @@ internal sealed class ArtCache
     /// <summary>True when an entry for the key is on disk (it may still turn out damaged).</summary>
     public bool Has(string key) => folder != null && File.Exists(Path.Combine(folder, key + ".rgba.z"));
 
+    /// <summary>True when a cache folder is given but holds no picture yet (a first run, or the cache was emptied).</summary>
+    public bool HoldsNothing
+    {
+        get
+        {
+            try
+            {
+                return folder != null && (!Directory.Exists(folder) || !Directory.EnumerateFiles(folder).Any());
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return false;
+            }
+        }
+    }
+
     public static string Key(byte[] svg, int width, int height) =>
         $"{ContentHash.Hex(svg)}-{width}x{height}";
 

@@ -15,7 +15,7 @@ namespace Wingfire.Desktop.Art;
 internal sealed class ArtJob
 {
     /// <summary>Pixel bytes in flight at most (a larger picture goes alone).</summary>
-    public const long BudgetBytes = 16L << 20;
+    public const long BudgetBytes = 8L << 20;
 
     private readonly BlockingCollection<(ArtPiece Piece, PaddedPixels Pixels)> ready = [];
     private readonly ConcurrentBag<string> failures = [];
@@ -33,8 +33,8 @@ internal sealed class ArtJob
         PixelsPerUnit = pixelsPerUnit;
     }
 
-    /// <summary>Threads that rasterise at once: enough to keep a start short, few enough that Skia's per-thread memory stays small.</summary>
-    public static int Workers { get; } = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
+    /// <summary>Threads that rasterise here at once: enough to keep a start short, few enough that Skia's per-thread memory stays small.</summary>
+    public static int Workers { get; } = Math.Clamp(Environment.ProcessorCount / 4, 1, 2);
 
     public IReadOnlyList<ArtPiece> Pieces { get; }
 
@@ -105,7 +105,9 @@ internal sealed class ArtJob
     {
         try
         {
-            var options = new ParallelOptions { MaxDegreeOfParallelism = Workers, CancellationToken = cancel.Token };
+            // With a maker process the threads here mostly wait for it: as many as it has.
+            var workers = library.MakesElsewhere ? ArtMakerProcess.Workers : Workers;
+            var options = new ParallelOptions { MaxDegreeOfParallelism = workers, CancellationToken = cancel.Token };
             Parallel.ForEach(order, options, piece =>
             {
                 var bytes = PaddedPixels.LengthOf(piece.Width, piece.Height);

@@ -4,32 +4,38 @@ namespace Wingfire.Desktop.Art;
 
 /// <summary>
 /// Finds a sprite's SVG under the content folder and gives its pixels at a size, from the cache
-/// when it has them, else rasterised (and cached). Safe to call from several threads.
+/// when it has them, else rasterised (and cached): by the <see cref="ArtMaker"/> process when
+/// there is one, else here. Safe to call from several threads.
 /// </summary>
 internal sealed class ArtLibrary
 {
     /// <summary>Largest side of one picture in pixels (the atlas textures hold 4096).</summary>
     public const int MaxSide = 4096 - (2 * AtlasPage.Padding);
 
-    private const long GarbageBytes = 4L << 20;
+    private const long GarbageBytes = 2L << 20;
 
     [ThreadStatic]
     private static long collectedAt;
 
     private readonly string contentRoot;
     private readonly ArtCache cache;
+    private readonly ArtMaker? maker;
 
     /// <summary>
     /// Art under <paramref name="contentRoot"/>, by default at <paramref name="pixelsPerUnit"/>
     /// picture pixels per world unit (the game's reference pixels per unit scaled by picture
     /// height / 1920); the atlas asks for the size of the picture it draws into.
     /// </summary>
-    public ArtLibrary(string contentRoot, ArtCache cache, float pixelsPerUnit)
+    public ArtLibrary(string contentRoot, ArtCache cache, float pixelsPerUnit, ArtMaker? maker = null)
     {
         this.contentRoot = contentRoot;
         this.cache = cache;
+        this.maker = maker;
         PixelsPerUnit = pixelsPerUnit;
     }
+
+    /// <summary>True when pictures missing from the cache are made in a process of their own.</summary>
+    public bool MakesElsewhere => maker != null;
 
     public float PixelsPerUnit { get; }
 
@@ -83,7 +89,7 @@ internal sealed class ArtLibrary
 
         var svg = ReadSource(source, spriteName);
         var key = ArtCache.Key(svg, width, height);
-        if (cache.Has(key))
+        if (cache.Has(key) || MadeElsewhere(source, width, height) || maker is { Closed: true })
         {
             return;
         }
@@ -119,6 +125,12 @@ internal sealed class ArtLibrary
                 return pixels;
             }
 
+            if (MadeElsewhere(source, width, height) && cache.TryRead(key, pixels))
+            {
+                fromCache = false;
+                return pixels;
+            }
+
             ArtRasterizer.Rasterize(svg, FullPath(source), pixels);
             CollectGarbage();
         }
@@ -131,6 +143,17 @@ internal sealed class ArtLibrary
         cache.Write(key, pixels);
         fromCache = false;
         return pixels;
+    }
+
+    // True when the maker put the picture in the cache; a file it cannot draw is an error as here.
+    private bool MadeElsewhere(string source, int width, int height)
+    {
+        if (maker == null || !maker.TryMake(FullPath(source), width, height, out var problem))
+        {
+            return false;
+        }
+
+        return problem == null ? true : throw new ArtException(problem);
     }
 
     /// <summary>

@@ -75,6 +75,7 @@ internal sealed class AtlasKeeper : IDisposable
 
         FirstBatch = (job.Pieces.Count, job.FromCache, job.Milliseconds);
         ReleaseMemory();
+        releaseIn = ReleaseFrames;
     }
 
     /// <summary>After each logic frame: a new scene keeps what it draws and gets the rest; a scene's first frame adds what it made.</summary>
@@ -95,6 +96,7 @@ internal sealed class AtlasKeeper : IDisposable
         if (releaseIn > 0 && --releaseIn == 0)
         {
             ReleaseMemory();
+            log.Write(LogLevel.Info, $"scene \"{loop.Scenes.ActiveScene}\" settled: {Atlas.RegionCount} sprites on {Atlas.PageCount} atlas page(s), {Atlas.TextureBytes / 1024} KB");
         }
 
         if (walkAfterFrame)

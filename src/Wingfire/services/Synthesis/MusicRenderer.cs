@@ -22,39 +22,42 @@ public static class MusicRenderer
     /// </summary>
     public static MusicLoop Render(MusicTrack track)
     {
+        // Rendered, folded and laid out in one buffer: a pass from silence is as long as the clip
+        // whenever the tails outlast the fade (the usual case), so the clip is that very buffer.
         var plan = Plan(track);
-        var pass = RenderPass(track, plan);
         var loopLength = plan.LoopLength;
         var lead = plan.LoopStart;
+        var pass = RenderPass(track, plan, Math.Max(plan.End, plan.ClipLength));
 
         // The first pass's opening as it sounds from silence, before the loop is folded over it.
         var opening = pass.AsSpan(0, lead).ToArray();
 
-        // The loop, in place: one pass with the tails of the pass before it folded onto its start.
+        // The loop: one pass with the tails of the pass before it folded onto its start.
         var loop = pass.AsSpan(0, loopLength);
-        for (var from = loopLength; from < pass.Length; from += loopLength)
+        for (var from = loopLength; from < plan.End; from += loopLength)
         {
-            MixInto(loop, pass.AsSpan(from, Math.Min(loopLength, pass.Length - from)), 1f);
+            MixInto(loop, pass.AsSpan(from, Math.Min(loopLength, plan.End - from)), 1f);
         }
 
+        // Then the clip: the loop's own opening after it, the loop scaled, the first pass's opening faded in.
         var scale = ScaleFor(loop, track);
-        var samples = new float[loopLength + lead];
-        var fade = FadeSamples(track);
         for (var i = 0; i < lead; i++)
         {
-            samples[i] = opening[i] * scale * FadeIn(i, fade);
+            pass[loopLength + i] = pass[i] * scale;
         }
 
         for (var i = lead; i < loopLength; i++)
         {
-            samples[i] = loop[i] * scale;
+            pass[i] *= scale;
         }
 
+        var fade = FadeSamples(track);
         for (var i = 0; i < lead; i++)
         {
-            samples[loopLength + i] = loop[i] * scale;
+            pass[i] = opening[i] * scale * FadeIn(i, fade);
         }
 
+        var samples = pass.Length == plan.ClipLength ? pass : pass[..plan.ClipLength];
         return new MusicLoop(samples, lead, loopLength);
     }
 
@@ -85,8 +88,8 @@ public static class MusicRenderer
     public static int StartOf(MusicTrack track, int step) =>
         (int)Math.Round(step * track.StepSeconds * VoiceRenderer.SampleRate);
 
-    /// <summary>One pass from silence with every tail in full (longer than the loop by the longest tail).</summary>
-    private static float[] RenderPass(MusicTrack track, MusicLayout plan)
+    /// <summary>One pass from silence with every tail in full (longer than the loop by the longest tail), at the start of a buffer of <paramref name="length"/> samples.</summary>
+    private static float[] RenderPass(MusicTrack track, MusicLayout plan, int length)
     {
         // The same drum hit, or a note of the same pitch and length, sounds the same every time:
         // each distinct one is rendered once (side by side), then mixed in wherever it plays.
@@ -121,7 +124,7 @@ public static class MusicRenderer
             (uses[sound] ??= []).Add((at, velocity));
         }
 
-        var pass = new float[plan.End];
+        var pass = new float[length];
         var buffers = new float[Math.Max(1, Math.Min(Environment.ProcessorCount, RenderBatch))][];
         var lengths = new int[buffers.Length];
         for (var first = 0; first < distinct.Count; first += buffers.Length)
