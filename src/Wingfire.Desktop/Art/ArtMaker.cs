@@ -103,7 +103,8 @@ internal sealed class ArtMaker : IDisposable
         TaskCompletionSource<string?> answer;
         lock (gate)
         {
-            if (broken || disposed || (process == null && !StartLocked()))
+            // A request is one tab-separated line: a path that would break it is drawn here.
+            if (broken || disposed || svgPath.AsSpan().IndexOfAny('\t', '\n', '\r') >= 0 || (process == null && !StartLocked()))
             {
                 return false;
             }
