@@ -33,6 +33,7 @@ public class ArtMakerTests
         Assert.Equal(RedBlue, again);
         Assert.Contains("bad.svg\" is not well-formed XML", bad.Message);
         Assert.Equal(1, maker.Started);
+        Assert.Empty(Directory.GetFiles(temp.File("cache"), "*.rows", SearchOption.AllDirectories));
         Assert.NotNull(pid);
         AssertEnds(pid.Value);
         Assert.DoesNotContain(log.Lines, l => l.Level != LogLevel.Info);

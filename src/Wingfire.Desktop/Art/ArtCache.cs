@@ -76,6 +76,56 @@ internal sealed class ArtCache
         }
     }
 
+    /// <summary>
+    /// Where the art maker hands over the rows of a picture it has just drawn, uncompressed, for
+    /// the game to read at once (it then deletes the file) while the maker writes the compressed entry.
+    /// </summary>
+    public string? HandOverPath(string key, string tag) => folder == null ? null : Path.Combine(folder, key + "." + tag + ".rows");
+
+    /// <summary>Writes the picture's rows as they are to <paramref name="path"/>; false if it cannot.</summary>
+    public static bool WriteRows(string path, PaddedPixels pixels)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            using var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16);
+            for (var y = 0; y < pixels.Height; y++)
+            {
+                file.Write(pixels.Row(y));
+            }
+
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Reads rows handed over by the maker into the middle of <paramref name="into"/> and deletes the file; false when it is missing or short.</summary>
+    public static bool TakeRows(string path, PaddedPixels into)
+    {
+        try
+        {
+            bool whole;
+            using (var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16))
+            {
+                whole = file.Length == 4L * into.Width * into.Height;
+                for (var y = 0; whole && y < into.Height; y++)
+                {
+                    file.ReadExactly(into.Row(y));
+                }
+            }
+
+            File.Delete(path);
+            return whole;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     public void Write(string key, PaddedPixels pixels)
     {
         if (folder == null)
@@ -112,7 +162,10 @@ internal sealed class ArtCache
         }
     }
 
-    /// <summary>Deletes the folders of older cache versions, whose files nothing reads any more (best effort).</summary>
+    /// <summary>
+    /// Deletes the folders of older cache versions, whose files nothing reads any more, and rows the
+    /// maker handed over that no game took (it ended first) (best effort).
+    /// </summary>
     public void RemoveOldVersions()
     {
         if (root == null || !Directory.Exists(root))
@@ -122,6 +175,17 @@ internal sealed class ArtCache
 
         try
         {
+            if (Directory.Exists(folder))
+            {
+                foreach (var rows in Directory.EnumerateFiles(folder, "*.rows"))
+                {
+                    if (File.GetLastWriteTimeUtc(rows) < DateTime.UtcNow.AddMinutes(-1))
+                    {
+                        File.Delete(rows);
+                    }
+                }
+            }
+
             foreach (var old in Directory.EnumerateDirectories(root, Prefix + "*"))
             {
                 if (!string.Equals(Path.GetFileName(old), Version, StringComparison.Ordinal))

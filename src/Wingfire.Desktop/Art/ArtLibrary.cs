@@ -89,7 +89,7 @@ internal sealed class ArtLibrary
 
         var svg = ReadSource(source, spriteName);
         var key = ArtCache.Key(svg, width, height);
-        if (cache.Has(key) || MadeElsewhere(source, width, height) || maker is { Closed: true })
+        if (cache.Has(key) || MadeElsewhere(source, width, height, null) || maker is { Closed: true })
         {
             return;
         }
@@ -125,7 +125,7 @@ internal sealed class ArtLibrary
                 return pixels;
             }
 
-            if (MadeElsewhere(source, width, height) && cache.TryRead(key, pixels))
+            if (MadeElsewhere(source, width, height, pixels) || (maker != null && cache.TryRead(key, pixels)))
             {
                 fromCache = false;
                 return pixels;
@@ -145,15 +145,22 @@ internal sealed class ArtLibrary
         return pixels;
     }
 
-    // True when the maker put the picture in the cache; a file it cannot draw is an error as here.
-    private bool MadeElsewhere(string source, int width, int height)
+    // True when the maker drew the picture: into the cache, and into <paramref name="into"/> when
+    // given and it handed the rows over (false then when it could not, for the caller to read the
+    // cache). A file it cannot draw is an error as here.
+    private bool MadeElsewhere(string source, int width, int height, PaddedPixels? into)
     {
-        if (maker == null || !maker.TryMake(FullPath(source), width, height, out var problem))
+        if (maker == null || !maker.TryMake(FullPath(source), width, height, into != null, out var problem, out var rows))
         {
             return false;
         }
 
-        return problem == null ? true : throw new ArtException(problem);
+        if (problem != null)
+        {
+            throw new ArtException(problem);
+        }
+
+        return into is not { } target || (rows != null && ArtCache.TakeRows(rows, target));
     }
 
     /// <summary>

@@ -27,7 +27,7 @@ internal sealed class ArtMaker : IDisposable
     private readonly ILog log;
     private readonly int answerMilliseconds;
     private readonly Lock gate = new();
-    private readonly Dictionary<int, TaskCompletionSource<string?>> pending = [];
+    private readonly Dictionary<int, TaskCompletionSource<Answer?>> pending = [];
     private readonly Timer idle;
     private Process? process;
     private int nextId;
@@ -94,13 +94,16 @@ internal sealed class ArtMaker : IDisposable
     /// <summary>
     /// Has the maker put the SVG at <paramref name="svgPath"/>, drawn at the given size, into the
     /// cache. True when the maker answered: then <paramref name="problem"/> is null when the
-    /// picture is in the cache, or says why the file cannot be drawn. False when the maker is not
-    /// available; the caller makes the picture itself.
+    /// picture is in the cache, or says why the file cannot be drawn; when
+    /// <paramref name="wantRows"/> and it drew the picture, <paramref name="rows"/> names the file
+    /// of its uncompressed rows, the caller's to read and delete (see <see cref="ArtCache.TakeRows"/>).
+    /// False when the maker is not available; the caller makes the picture itself.
     /// </summary>
-    public bool TryMake(string svgPath, int width, int height, out string? problem)
+    public bool TryMake(string svgPath, int width, int height, bool wantRows, out string? problem, out string? rows)
     {
+        rows = null;
         problem = null;
-        TaskCompletionSource<string?> answer;
+        TaskCompletionSource<Answer?> answer;
         lock (gate)
         {
             // A request is one tab-separated line: a path that would break it is drawn here.
@@ -110,12 +113,12 @@ internal sealed class ArtMaker : IDisposable
             }
 
             var id = nextId++;
-            answer = new TaskCompletionSource<string?>(TaskCreationOptions.RunContinuationsAsynchronously);
+            answer = new TaskCompletionSource<Answer?>(TaskCreationOptions.RunContinuationsAsynchronously);
             pending[id] = answer;
             lastUse = Environment.TickCount64;
             try
             {
-                process!.StandardInput.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{id}\t{width}\t{height}\t{svgPath}"));
+                process!.StandardInput.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{id}\t{width}\t{height}\t{(wantRows ? ArtMakerProcess.PixelsMode : ArtMakerProcess.CacheMode)}\t{svgPath}"));
                 process.StandardInput.Flush();
             }
             catch (Exception e) when (e is IOException or ObjectDisposedException or InvalidOperationException)
@@ -137,13 +140,13 @@ internal sealed class ArtMaker : IDisposable
             }
         }
 
-        var reply = answer.Task.IsCompleted ? answer.Task.Result : null;
-        if (reply == null)
+        if ((answer.Task.IsCompleted ? answer.Task.Result : null) is not { } reply)
         {
             return false;
         }
 
-        problem = reply.Length == 0 ? null : reply;
+        problem = reply.Problem;
+        rows = reply.Rows;
         return true;
     }
 
@@ -233,14 +236,16 @@ internal sealed class ArtMaker : IDisposable
                     continue;
                 }
 
-                TaskCompletionSource<string?>? answer;
+                TaskCompletionSource<Answer?>? answer;
                 lock (gate)
                 {
                     pending.Remove(id, out answer);
                     lastUse = Environment.TickCount64;
                 }
 
-                answer?.SetResult(parts.Length > 1 && parts[1] == "ok" ? "" : parts.Length > 2 ? parts[2] : "the art maker could not draw it");
+                answer?.SetResult(parts.Length > 1 && parts[1] == "ok"
+                    ? new Answer(null, parts.Length > 2 ? parts[2] : null)
+                    : new Answer(parts.Length > 2 ? parts[2] : "the art maker could not draw it", null));
             }
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException or InvalidOperationException)
@@ -324,4 +329,7 @@ internal sealed class ArtMaker : IDisposable
         {
         }
     }
+
+    // What the maker said of one picture: why it cannot be drawn, or where its rows were handed over.
+    private sealed record Answer(string? Problem, string? Rows);
 }

@@ -5,14 +5,22 @@ namespace Wingfire.Desktop.Art;
 
 /// <summary>
 /// The art maker's side of <see cref="ArtMaker"/>: the game's own executable started with
-/// <c>--make-art CACHE</c>. It reads one picture a line from its input ("ID, width, height, SVG
-/// file", tab-separated), rasterises each into the art cache at CACHE on a few threads, and
-/// answers "ID ok" or "ID error MESSAGE" as each is done. At the end of its input it says how
-/// many it made and its peak memory, and exits.
+/// <c>--make-art CACHE</c>. It reads one picture a line from its input ("ID, width, height, mode,
+/// SVG file", tab-separated), rasterises each into the art cache at CACHE on a few threads, and
+/// answers "ID ok" or "ID error MESSAGE" as each is done. In the mode "pixels" (a picture the game
+/// is waiting for) it first hands the rows over uncompressed ("ID ok FILE"; the game reads and
+/// deletes the file) and compresses the cache entry after answering; in the mode "cache" it only
+/// writes the entry. At the end of its input it says how many it made and its peak memory, and exits.
 /// </summary>
 internal static class ArtMakerProcess
 {
     public const string Option = "--make-art";
+
+    /// <summary>The request's mode for a picture the game waits for: its rows are handed over at once.</summary>
+    public const string PixelsMode = "pixels";
+
+    /// <summary>The request's mode for a picture only wanted in the cache.</summary>
+    public const string CacheMode = "cache";
 
     /// <summary>Threads that rasterise: its memory is its own and goes when it exits, so it may use a few.</summary>
     public static int Workers { get; } = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
@@ -38,13 +46,15 @@ internal static class ArtMakerProcess
 
                 foreach (var line in work.GetConsumingEnumerable())
                 {
-                    var reply = Make(line, cache, pool);
-                    lock (gate)
+                    var drew = Make(line, cache, pool, reply =>
                     {
-                        made += reply.EndsWith("\tok", StringComparison.Ordinal) ? 1 : 0;
-                        writer.WriteLine(reply);
-                        writer.Flush();
-                    }
+                        lock (gate)
+                        {
+                            writer.WriteLine(reply);
+                            writer.Flush();
+                        }
+                    });
+                    Interlocked.Add(ref made, drew ? 1 : 0);
                 }
             })
             {
@@ -73,46 +83,56 @@ internal static class ArtMakerProcess
         return 0;
     }
 
-    private static string Make(string line, ArtCache cache, PixelPool pool)
+    // True when it drew the picture (rather than finding it in the cache, or failing).
+    private static bool Make(string line, ArtCache cache, PixelPool pool, Action<string> reply)
     {
-        var parts = line.Split('\t', 4);
-        if (parts.Length != 4
+        var parts = line.Split('\t', 5);
+        if (parts.Length != 5
             || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
             || !int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
-            || width is < 1 or > ArtLibrary.MaxSide || height is < 1 or > ArtLibrary.MaxSide)
+            || width is < 1 or > ArtLibrary.MaxSide || height is < 1 or > ArtLibrary.MaxSide
+            || parts[3] is not (PixelsMode or CacheMode))
         {
-            return $"{parts[0]}\terror\tunreadable request";
+            reply($"{parts[0]}\terror\tunreadable request");
+            return false;
         }
 
-        var path = parts[3];
+        var (id, path) = (parts[0], parts[4]);
         try
         {
             var svg = File.ReadAllBytes(path);
             var key = ArtCache.Key(svg, width, height);
-            if (!cache.Has(key))
+            if (cache.Has(key))
             {
-                var pixels = new PaddedPixels(pool.Rent(PaddedPixels.LengthOf(width, height)), width, height);
-                try
-                {
-                    ArtRasterizer.Rasterize(svg, path, pixels);
-                    cache.Write(key, pixels);
-                }
-                finally
-                {
-                    pool.Return(pixels.Data);
-                }
+                reply($"{id}\tok");
+                return false;
             }
 
-            return $"{parts[0]}\tok";
+            var pixels = new PaddedPixels(pool.Rent(PaddedPixels.LengthOf(width, height)), width, height);
+            try
+            {
+                ArtRasterizer.Rasterize(svg, path, pixels);
+                var handed = parts[3] == PixelsMode ? cache.HandOverPath(key, Environment.ProcessId + "-" + id) : null;
+                reply(handed != null && ArtCache.WriteRows(handed, pixels) ? $"{id}\tok\t{handed}" : $"{id}\tok");
+                cache.Write(key, pixels);
+            }
+            finally
+            {
+                pool.Return(pixels.Data);
+            }
+
+            return true;
         }
         catch (ArtException e)
         {
-            return $"{parts[0]}\terror\t{OneLine(e.Message)}";
+            reply($"{id}\terror\t{OneLine(e.Message)}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"{parts[0]}\terror\t{OneLine($"The art file \"{path}\" cannot be read: {e.Message}")}";
+            reply($"{id}\terror\t{OneLine($"The art file \"{path}\" cannot be read: {e.Message}")}");
         }
+
+        return false;
     }
 
     // Loads Skia and runs the SVG reader once while the game is still opening its window (a
