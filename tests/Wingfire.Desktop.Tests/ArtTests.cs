@@ -26,8 +26,8 @@ public class ArtTests
         using var temp = new TempFolder();
         var library = new ArtLibrary(Fixtures, new ArtCache(temp.Path), 10f);
 
-        var first = library.Pixels("red-blue.svg", "halves", 20, 10, out var firstCached);
-        var second = library.Pixels("red-blue.svg", "halves", 20, 10, out var secondCached);
+        var first = library.Pixels("red-blue.svg", "halves", 20, 10, out var firstCached).ToPicture();
+        var second = library.Pixels("red-blue.svg", "halves", 20, 10, out var secondCached).ToPicture();
 
         Assert.False(firstCached);
         Assert.True(secondCached);
@@ -40,9 +40,8 @@ public class ArtTests
         using var temp = new TempFolder();
         var library = new ArtLibrary(Fixtures, new ArtCache(temp.Path), 10f);
 
-        byte[]? scratch = null;
-        library.Warm("red-blue.svg", "halves", 20, 10, ref scratch);
-        var pixels = library.Pixels("red-blue.svg", "halves", 20, 10, out var cached);
+        library.Warm("red-blue.svg", "halves", 20, 10);
+        var pixels = library.Pixels("red-blue.svg", "halves", 20, 10, out var cached).ToPicture();
 
         Assert.True(cached);
         Assert.Equal(ArtRasterizer.Rasterize(File.ReadAllBytes(Path.Combine(Fixtures, "red-blue.svg")), 20, 10, "red-blue.svg"), pixels);
@@ -114,17 +113,38 @@ public class ArtTests
     }
 
     [Fact]
-    public void Padding_repeats_the_edge_pixels()
+    public void A_picture_is_drawn_into_the_middle_of_its_padded_buffer_and_its_border_repeats_the_edge_pixels()
     {
-        // A 2 x 1 picture, red then blue, written at (2, 2) of a 6 x 5 page.
-        byte[] src = [255, 0, 0, 255, 0, 0, 255, 255];
-        var page = new byte[6 * 5 * 4];
+        var svg = File.ReadAllBytes(Path.Combine(Fixtures, "red-blue.svg"));
+        var pool = new PixelPool();
+        var padded = new PaddedPixels(pool.Rent(PaddedPixels.LengthOf(20, 10) + 64), 20, 10);
 
-        AtlasPage.CopyPadded(src, 2, 1, page, 6, 2, 2);
+        ArtRasterizer.Rasterize(svg, "red-blue.svg", padded);
+        padded.FillBorder();
 
-        Assert.Equal(new byte[] { 255, 0, 0, 255 }, Pixel(page, 6, 0, 0));
-        Assert.Equal(new byte[] { 255, 0, 0, 255 }, Pixel(page, 6, 2, 2));
-        Assert.Equal(new byte[] { 0, 0, 255, 255 }, Pixel(page, 6, 5, 4));
+        const int P = AtlasPage.Padding;
+        var w = padded.PaddedWidth;
+        Assert.Equal(ArtRasterizer.Rasterize(svg, 20, 10, "red-blue.svg"), padded.ToPicture());
+        Assert.Equal(new byte[] { 255, 0, 0, 255 }, Pixel(padded.Data, w, 0, 0));
+        Assert.Equal(new byte[] { 255, 0, 0, 255 }, Pixel(padded.Data, w, 0, P + 5));
+        Assert.Equal(new byte[] { 0, 0, 255, 255 }, Pixel(padded.Data, w, w - 1, P + 5));
+        Assert.Equal(new byte[] { 0, 0, 255, 255 }, Pixel(padded.Data, w, w - 1, padded.PaddedHeight - 1));
+    }
+
+    [Fact]
+    public void The_pool_hands_buffers_on_and_lets_the_large_ones_go_when_trimmed()
+    {
+        var pool = new PixelPool();
+        var big = pool.Rent(PixelPool.SmallBytes * 2);
+        var small = pool.Rent(1000);
+        pool.Return(big);
+        pool.Return(small);
+
+        Assert.Same(big, pool.Rent(PixelPool.SmallBytes * 2 - 10));
+        pool.Return(big);
+        Assert.NotSame(big, pool.Rent(100)); // a small picture does not tie up a large buffer
+        pool.Trim();
+        Assert.Equal(small.Length, pool.FreeBytes);
     }
 
     private static byte[] Pixel(byte[] pixels, int width, int x, int y) => pixels.AsSpan(((y * width) + x) * 4, 4).ToArray();

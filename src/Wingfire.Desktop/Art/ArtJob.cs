@@ -5,16 +5,25 @@ using Wingfire.Engine.Rendering;
 namespace Wingfire.Desktop.Art;
 
 /// <summary>
-/// Makes the pictures of a set of sprites on worker threads, laid out on pages in advance, and
-/// hands each one over as soon as it is ready (<see cref="Take"/>), so the graphics thread can
-/// upload it and let its pixels go while the rest are still being made.
+/// Makes the pictures of a set of sprites on a few worker threads, laid out on pages in advance,
+/// and hands each one over as soon as it is ready (<see cref="Take"/>), so the graphics thread can
+/// upload it and give its buffer back (<see cref="Done"/>) while the rest are still being made.
+/// The pixels in flight (being drawn, or made and not yet uploaded) stay within a budget: a
+/// large picture waits until the ones before it are uploaded, so the memory a batch needs is a
+/// few pictures' worth however many it makes, and the rasteriser's native memory stays small.
 /// </summary>
 internal sealed class ArtJob
 {
-    private readonly BlockingCollection<(ArtPiece Piece, byte[] Pixels)> ready = [];
+    /// <summary>Pixel bytes in flight at most (a larger picture goes alone).</summary>
+    public const long BudgetBytes = 8L << 20;
+
+    private readonly BlockingCollection<(ArtPiece Piece, PaddedPixels Pixels)> ready = [];
     private readonly ConcurrentBag<string> failures = [];
     private readonly CancellationTokenSource cancel = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly object gate = new();
+    private PixelPool? pool;
+    private long inFlight;
     private int fromCache;
 
     private ArtJob(List<ArtPiece> pieces, List<(int Width, int Height)> pageSizes, float pixelsPerUnit)
@@ -23,6 +32,9 @@ internal sealed class ArtJob
         PageSizes = pageSizes;
         PixelsPerUnit = pixelsPerUnit;
     }
+
+    /// <summary>Threads that rasterise here at once: enough to keep a start short, few enough that Skia's per-thread memory stays small.</summary>
+    public static int Workers { get; } = Math.Clamp(Environment.ProcessorCount / 4, 1, 2);
 
     public IReadOnlyList<ArtPiece> Pieces { get; }
 
@@ -43,22 +55,33 @@ internal sealed class ArtJob
     public static ArtJob Start(ArtLibrary library, IEnumerable<Sprite> sprites, float pixelsPerUnit)
     {
         var pieces = ArtPiece.Group(sprites, pixelsPerUnit);
-        var job = new ArtJob(pieces, AtlasPlan.Lay(pieces), pixelsPerUnit);
+        var job = new ArtJob(pieces, AtlasPlan.Lay(pieces), pixelsPerUnit) { pool = library.Pool };
         if (pieces.Count == 0)
         {
             job.ready.CompleteAdding();
             return job;
         }
 
-        // The largest first: the long ones start early and the cores stay busy to the end.
+        // The largest first: the long ones start early and the workers stay busy to the end.
         var order = new List<ArtPiece>(pieces);
         order.Sort(static (a, b) => ((long)b.Width * b.Height).CompareTo((long)a.Width * a.Height));
         _ = Task.Run(() => job.Make(library, order));
         return job;
     }
 
-    /// <summary>The pictures in the order they are finished; returns once all are handed over.</summary>
-    public IEnumerable<(ArtPiece Piece, byte[] Pixels)> Take() => ready.GetConsumingEnumerable();
+    /// <summary>The pictures in the order they are finished; returns once all are handed over. Hand each to <see cref="Done"/> once uploaded.</summary>
+    public IEnumerable<(ArtPiece Piece, PaddedPixels Pixels)> Take() => ready.GetConsumingEnumerable();
+
+    /// <summary>A picture taken is uploaded: its buffer goes back to the pool and its bytes leave the budget.</summary>
+    public void Done(PaddedPixels pixels)
+    {
+        pool!.Return(pixels.Data);
+        lock (gate)
+        {
+            inFlight -= pixels.Length;
+            Monitor.PulseAll(gate);
+        }
+    }
 
     /// <summary>Every picture that could not be made, one message a file, sorted.</summary>
     public List<string> Failures()
@@ -69,15 +92,30 @@ internal sealed class ArtJob
     }
 
     /// <summary>Stops making pictures no one will draw (a scene or size that has changed again).</summary>
-    public void Cancel() => cancel.Cancel();
+    public void Cancel()
+    {
+        cancel.Cancel();
+        lock (gate)
+        {
+            Monitor.PulseAll(gate);
+        }
+    }
 
     private void Make(ArtLibrary library, List<ArtPiece> order)
     {
         try
         {
-            var options = new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount, CancellationToken = cancel.Token };
+            // With a maker process the threads here mostly wait for it: as many as it has.
+            var workers = library.MakesElsewhere ? ArtMakerProcess.Workers : Workers;
+            var options = new ParallelOptions { MaxDegreeOfParallelism = workers, CancellationToken = cancel.Token };
             Parallel.ForEach(order, options, piece =>
             {
+                var bytes = PaddedPixels.LengthOf(piece.Width, piece.Height);
+                if (!Admit(bytes))
+                {
+                    return;
+                }
+
                 try
                 {
                     var pixels = library.Pixels(piece.Source, piece.Sprites[0].Name, piece.Width, piece.Height, out var cached);
@@ -91,6 +129,7 @@ internal sealed class ArtJob
                 catch (ArtException e)
                 {
                     failures.Add(e.Message);
+                    Release(bytes);
                 }
             });
         }
@@ -102,5 +141,36 @@ internal sealed class ArtJob
             Milliseconds = clock.Elapsed.TotalMilliseconds;
             ready.CompleteAdding();
         }
+    }
+
+    // Waits until the picture fits in the budget (or nothing else is in flight); false when cancelled.
+    private bool Admit(long bytes)
+    {
+        lock (gate)
+        {
+            while (inFlight > 0 && inFlight + bytes > BudgetBytes)
+            {
+                if (cancel.IsCancellationRequested)
+                {
+                    return false;
+                }
+
+                Monitor.Wait(gate, 100);
+            }
+
+            inFlight += bytes;
+            return !cancel.IsCancellationRequested || Release(bytes);
+        }
+    }
+
+    private bool Release(long bytes)
+    {
+        lock (gate)
+        {
+            inFlight -= bytes;
+            Monitor.PulseAll(gate);
+        }
+
+        return false;
     }
 }

@@ -14,22 +14,26 @@ internal static class ArtRasterizer
     public static byte[] Rasterize(byte[] svg, int width, int height, string fileForErrors)
     {
         var pixels = new byte[width * height * 4];
-        Rasterize(svg, width, height, fileForErrors, pixels);
+        Draw(svg, width, height, fileForErrors, pixels, 0, width * 4);
         return pixels;
     }
 
-    /// <summary>As <see cref="Rasterize(byte[], int, int, string)"/>, into the start of <paramref name="pixels"/> (at least width x height x 4 bytes).</summary>
-    public static void Rasterize(byte[] svg, int width, int height, string fileForErrors, byte[] pixels)
+    /// <summary>As <see cref="Rasterize(byte[], int, int, string)"/>, into the middle of <paramref name="into"/> (its border is left as it was).</summary>
+    public static void Rasterize(byte[] svg, string fileForErrors, PaddedPixels into) =>
+        Draw(svg, into.Width, into.Height, fileForErrors, into.Data, into.Start, into.RowBytes);
+
+    // Skia draws straight into the caller's buffer (pinned for the call): no pixels of its own.
+    private static void Draw(byte[] svg, int width, int height, string fileForErrors, byte[] buffer, int offset, int rowBytes)
     {
         using var document = Load(svg, fileForErrors);
         var picture = document.Picture!;
         var bounds = picture.CullRect;
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        ArgumentOutOfRangeException.ThrowIfLessThan(pixels.Length, info.BytesSize);
-        var pin = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+        ArgumentOutOfRangeException.ThrowIfLessThan(buffer.Length, offset + ((height - 1) * rowBytes) + (width * 4));
+        var pin = GCHandle.Alloc(buffer, GCHandleType.Pinned);
         try
         {
-            using var surface = SKSurface.Create(info, pin.AddrOfPinnedObject(), info.RowBytes)
+            using var surface = SKSurface.Create(info, pin.AddrOfPinnedObject() + offset, rowBytes)
                 ?? throw new ArtException($"The art file \"{fileForErrors}\" cannot be drawn at {width}x{height} pixels.");
             var canvas = surface.Canvas;
             canvas.Clear(SKColors.Transparent);

@@ -47,7 +47,6 @@ internal sealed class ArtWarmer(ArtLibrary library) : IDisposable
 
     private void Run(List<(Sprite Sprite, int Width, int Height)> sizes, CancellationToken cancel)
     {
-        byte[]? scratch = null;
         foreach (var (sprite, w, h) in sizes)
         {
             if (cancel.IsCancellationRequested)
@@ -57,12 +56,17 @@ internal sealed class ArtWarmer(ArtLibrary library) : IDisposable
 
             try
             {
-                library.Warm(sprite.Source, sprite.Name, w, h, ref scratch);
+                library.Warm(sprite.Source, sprite.Name, w, h);
             }
             catch (ArtException)
             {
                 // Told when the picture is first drawn.
             }
         }
+
+        // What the pictures needed on the way is garbage now; the rasteriser's native memory goes back too.
+        library.Pool.Trim();
+        NativeHeap.Trim();
+        library.Cache.RemoveOldVersions();
     }
 }

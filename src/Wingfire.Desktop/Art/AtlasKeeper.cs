@@ -18,6 +18,12 @@ internal sealed class AtlasKeeper : IDisposable
     /// <summary>Drawn frames the picture size must hold before the art is made for it (a quarter second).</summary>
     public const int SettleFrames = 15;
 
+    /// <summary>
+    /// Frames after a change of scene when what the old scene held is collected: by then its music
+    /// has faded out and let go of its samples, and the new scene's first pictures are made.
+    /// </summary>
+    public const int ReleaseFrames = 60;
+
     private readonly ArtLibrary library;
     private readonly ILog log;
     private readonly ArtWarmer warmer;
@@ -29,6 +35,7 @@ internal sealed class AtlasKeeper : IDisposable
     private float firstScale;
     private int settle;
     private int sceneLoads;
+    private int releaseIn;
     private bool walkAfterFrame;
 
     public AtlasKeeper(ArtLibrary library, ILog log)
@@ -68,6 +75,7 @@ internal sealed class AtlasKeeper : IDisposable
 
         FirstBatch = (job.Pieces.Count, job.FromCache, job.Milliseconds);
         ReleaseMemory();
+        releaseIn = ReleaseFrames;
     }
 
     /// <summary>After each logic frame: a new scene keeps what it draws and gets the rest; a scene's first frame adds what it made.</summary>
@@ -81,7 +89,14 @@ internal sealed class AtlasKeeper : IDisposable
             warmer.Stop();
             Make(Atlas.Keep(SceneArt.Shown(loop)), "scene \"" + loop.Scenes.ActiveScene + "\"");
             walkAfterFrame = true;
+            releaseIn = ReleaseFrames;
             return;
+        }
+
+        if (releaseIn > 0 && --releaseIn == 0)
+        {
+            ReleaseMemory();
+            log.Write(LogLevel.Info, $"scene \"{loop.Scenes.ActiveScene}\" settled: {Atlas.RegionCount} sprites on {Atlas.PageCount} atlas page(s), {Atlas.TextureBytes / 1024} KB");
         }
 
         if (walkAfterFrame)
@@ -172,7 +187,11 @@ internal sealed class AtlasKeeper : IDisposable
         rescale = null;
     }
 
-    /// <summary>The pixels handed over are garbage now: give their memory back rather than keep it for later.</summary>
-    private static void ReleaseMemory() =>
+    /// <summary>The buffers and the rasteriser's work are garbage now: give their memory back rather than keep it for later.</summary>
+    private void ReleaseMemory()
+    {
+        library.Pool.Trim();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.Trim();
+    }
 }

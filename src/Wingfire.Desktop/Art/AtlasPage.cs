@@ -4,10 +4,10 @@ namespace Wingfire.Desktop.Art;
 
 /// <summary>
 /// One atlas texture. Its size is what its pictures take (a planned page) or a small square that
-/// pictures made on first use fill up (an open page). Pictures are uploaded one by one, each
-/// padded by <see cref="Padding"/> pixels of its own edge colours, so that filtering at its border
-/// never picks up a neighbour (and tiled backgrounds show no seam); no copy of the page's pixels
-/// is kept in memory.
+/// pictures made on first use fill up (an open page). Pictures are uploaded one by one from the
+/// buffers they were made in, each padded by <see cref="Padding"/> pixels of its own edge colours,
+/// so that filtering at its border never picks up a neighbour (and tiled backgrounds show no
+/// seam); no copy of the page's pixels is kept in memory.
 /// </summary>
 internal sealed class AtlasPage : IDisposable
 {
@@ -58,22 +58,13 @@ internal sealed class AtlasPage : IDisposable
         return true;
     }
 
-    /// <summary>
-    /// Writes a picture and its padding at (x, y) of the texture through <paramref name="scratch"/>,
-    /// which grows as needed and can be reused for the next picture.
-    /// </summary>
-    public void Upload(byte[] pixels, int width, int height, int x, int y, ref byte[]? scratch)
+    /// <summary>Fills the picture's border and writes it with its border so that the picture's top-left pixel lands at (x, y).</summary>
+    public void Upload(PaddedPixels pixels, int x, int y)
     {
-        var w = width + (2 * Padding);
-        var h = height + (2 * Padding);
-        var length = w * h * 4;
-        if (scratch == null || scratch.Length < length)
-        {
-            scratch = GC.AllocateUninitializedArray<byte>(length);
-        }
-
-        CopyPadded(pixels, width, height, scratch, w, Padding, Padding, h);
-        Texture.SetData(0, new Microsoft.Xna.Framework.Rectangle(x - Padding, y - Padding, w, h), scratch, 0, length);
+        pixels.FillBorder();
+        var w = pixels.PaddedWidth;
+        var h = pixels.PaddedHeight;
+        Texture.SetData(0, new Microsoft.Xna.Framework.Rectangle(x - Padding, y - Padding, w, h), pixels.Data, 0, pixels.Length);
         UsedArea += (long)w * h;
         LiveArea += (long)w * h;
     }
@@ -82,36 +73,5 @@ internal sealed class AtlasPage : IDisposable
     {
         IsDisposed = true;
         Texture.Dispose();
-    }
-
-    /// <summary>Writes the picture at (x, y) of a destination <paramref name="stride"/> pixels wide and extends its edges by the padding.</summary>
-    internal static void CopyPadded(byte[] src, int width, int height, byte[] dst, int stride, int x, int y, int? dstHeight = null)
-    {
-        var rows = dstHeight ?? (dst.Length / (stride * 4));
-        for (var row = -Padding; row < height + Padding; row++)
-        {
-            var dy = y + row;
-            if (dy < 0 || dy >= rows)
-            {
-                continue;
-            }
-
-            var sy = Math.Clamp(row, 0, height - 1);
-            var srcRow = src.AsSpan(sy * width * 4, width * 4);
-            var dstRow = dst.AsSpan(((dy * stride) + x) * 4, width * 4);
-            srcRow.CopyTo(dstRow);
-            for (var p = 1; p <= Padding; p++)
-            {
-                if (x - p >= 0)
-                {
-                    srcRow[..4].CopyTo(dst.AsSpan(((dy * stride) + x - p) * 4, 4));
-                }
-
-                if (x + width - 1 + p < stride)
-                {
-                    srcRow[^4..].CopyTo(dst.AsSpan(((dy * stride) + x + width - 1 + p) * 4, 4));
-                }
-            }
-        }
     }
 }

@@ -30,7 +30,6 @@ internal sealed class SpriteAtlas : IDisposable
     private readonly HashSet<Sprite> failed = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Sprite> wanted = new(ReferenceEqualityComparer.Instance);
     private readonly Texture2D whiteTexture;
-    private byte[]? scratch;
 
     /// <summary>An empty atlas for art made for pictures of <paramref name="canvasScale"/> picture pixels per canvas pixel.</summary>
     public SpriteAtlas(GraphicsDevice device, ArtLibrary library, ILog log, float canvasScale)
@@ -227,18 +226,13 @@ internal sealed class SpriteAtlas : IDisposable
                 (page, x, y) = PlaceLate(piece.Width, piece.Height);
             }
 
-            page.Upload(pixels, piece.Width, piece.Height, x, y, ref scratch);
+            page.Upload(pixels, x, y);
+            job.Done(pixels);
             var region = Region(page, x, y, piece.Width, piece.Height);
             foreach (var sprite in piece.Sprites)
             {
                 Set(sprite, region);
             }
-        }
-
-        // The pixels were the big part; the scratch block is only worth keeping while small.
-        if (scratch is { Length: > 1 << 20 })
-        {
-            scratch = null;
         }
 
         var failures = job.Failures();
@@ -282,7 +276,7 @@ internal sealed class SpriteAtlas : IDisposable
 
     private AtlasRegion? MakeOne(Sprite sprite, int width, int height)
     {
-        byte[] pixels;
+        PaddedPixels pixels;
         try
         {
             pixels = library.Pixels(sprite.Source, sprite.Name, width, height, out _);
@@ -295,7 +289,8 @@ internal sealed class SpriteAtlas : IDisposable
         }
 
         var (page, x, y) = PlaceLate(width, height);
-        page.Upload(pixels, width, height, x, y, ref scratch);
+        page.Upload(pixels, x, y);
+        library.Pool.Return(pixels.Data);
         var region = Region(page, x, y, width, height);
         Set(sprite, region);
         return region;

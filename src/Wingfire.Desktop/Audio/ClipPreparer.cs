@@ -5,7 +5,8 @@ namespace Wingfire.Desktop.Audio;
 /// <summary>
 /// Makes clips' samples on worker threads, each once, in the order the game asks for them: the
 /// effects when the sound player is built, a music loop when its scene starts it. A clip that
-/// fails to render is reported once and stays silent.
+/// fails to render is reported once and stays silent. A clip is only remembered while it is
+/// being made (and, if it failed, from then on): a scene's music goes with the scene.
 /// </summary>
 internal sealed class ClipPreparer(Action<string>? warn)
 {
@@ -13,9 +14,17 @@ internal sealed class ClipPreparer(Action<string>? warn)
 
     public void Prepare(AudioClip clip)
     {
-        if (clip.IsReady || !asked.Add(clip))
+        if (clip.IsReady)
         {
             return;
+        }
+
+        lock (asked)
+        {
+            if (!asked.Add(clip))
+            {
+                return;
+            }
         }
 
         ThreadPool.UnsafeQueueUserWorkItem(Make, clip, preferLocal: false);
@@ -30,6 +39,12 @@ internal sealed class ClipPreparer(Action<string>? warn)
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             warn?.Invoke($"the sound \"{clip.Name}\" could not be made and stays silent: {e.Message}");
+            return;
+        }
+
+        lock (asked)
+        {
+            asked.Remove(clip);
         }
     }
 }

@@ -15,6 +15,7 @@ internal sealed class SoundCache : ISoundCache
     private const string Version = "sound-v1";
     private const uint Magic = 0x4D435057; // "WPCM"
     private const int HeaderBytes = 16;
+    private const int BlockBytes = 1 << 16;
 
     private readonly string? folder;
 
@@ -31,25 +32,38 @@ internal sealed class SoundCache : ISoundCache
             return null;
         }
 
+        // Read in blocks straight into the samples: a music loop's file is megabytes, and a copy of it would be garbage.
         try
         {
-            var bytes = File.ReadAllBytes(PathOf(key));
-            if (bytes.Length != HeaderBytes + (2L * length)
-                || BinaryPrimitives.ReadUInt32LittleEndian(bytes) != Magic
-                || BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4)) != length
-                || BinaryPrimitives.ReadUInt64LittleEndian(bytes.AsSpan(8)) != Checksum(bytes.AsSpan(HeaderBytes)))
+            using var file = new FileStream(PathOf(key), FileMode.Open, FileAccess.Read, FileShare.Read, 1);
+            if (file.Length != HeaderBytes + (2L * length))
+            {
+                return null;
+            }
+
+            Span<byte> header = stackalloc byte[HeaderBytes];
+            file.ReadExactly(header);
+            if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic || BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != length)
             {
                 return null;
             }
 
             var samples = new float[length];
-            var data = bytes.AsSpan(HeaderBytes);
-            for (var i = 0; i < length; i++)
+            var block = new byte[BlockBytes];
+            var hash = new Checksum();
+            for (var at = 0; at < length; at += BlockBytes / 2)
             {
-                samples[i] = BinaryPrimitives.ReadInt16LittleEndian(data[(2 * i)..]) / SampleBuffer.Pcm16Scale;
+                var n = Math.Min(BlockBytes / 2, length - at);
+                var data = block.AsSpan(0, 2 * n);
+                file.ReadExactly(data);
+                hash.Add(data);
+                for (var i = 0; i < n; i++)
+                {
+                    samples[at + i] = BinaryPrimitives.ReadInt16LittleEndian(data[(2 * i)..]) / SampleBuffer.Pcm16Scale;
+                }
             }
 
-            return samples;
+            return hash.Value == BinaryPrimitives.ReadUInt64LittleEndian(header[8..]) ? samples : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -64,18 +78,36 @@ internal sealed class SoundCache : ISoundCache
             return;
         }
 
-        var bytes = new byte[HeaderBytes + (2 * samples.Length)];
-        Pcm16.Write(samples, bytes.AsSpan(HeaderBytes));
-        BinaryPrimitives.WriteUInt32LittleEndian(bytes, Magic);
-        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(4), samples.Length);
-        BinaryPrimitives.WriteUInt64LittleEndian(bytes.AsSpan(8), Checksum(bytes.AsSpan(HeaderBytes)));
+        var block = new byte[BlockBytes];
+        var hash = new Checksum();
+        for (var at = 0; at < samples.Length; at += BlockBytes / 2)
+        {
+            var n = Math.Min(BlockBytes / 2, samples.Length - at);
+            Pcm16.Write(samples.AsSpan(at, n), block);
+            hash.Add(block.AsSpan(0, 2 * n));
+        }
+
+        Span<byte> header = stackalloc byte[HeaderBytes];
+        BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
+        BinaryPrimitives.WriteInt32LittleEndian(header[4..], samples.Length);
+        BinaryPrimitives.WriteUInt64LittleEndian(header[8..], hash.Value);
 
         var path = PathOf(key);
         var temp = path + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".tmp";
         try
         {
             Directory.CreateDirectory(folder);
-            File.WriteAllBytes(temp, bytes);
+            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1))
+            {
+                file.Write(header);
+                for (var at = 0; at < samples.Length; at += BlockBytes / 2)
+                {
+                    var n = Math.Min(BlockBytes / 2, samples.Length - at);
+                    Pcm16.Write(samples.AsSpan(at, n), block);
+                    file.Write(block, 0, 2 * n);
+                }
+            }
+
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -90,22 +122,28 @@ internal sealed class SoundCache : ISoundCache
         }
     }
 
-    // FNV-1a over 64 bits, eight bytes at a time: enough to tell a torn or foreign file.
-    private static ulong Checksum(ReadOnlySpan<byte> data)
+    // FNV-1a over 64 bits, eight bytes at a time (block lengths are a multiple of eight but the
+    // last): enough to tell a torn or foreign file.
+    private struct Checksum()
     {
-        var hash = 14695981039346656037UL;
-        var i = 0;
-        for (; i + 8 <= data.Length; i += 8)
-        {
-            hash = (hash ^ BinaryPrimitives.ReadUInt64LittleEndian(data[i..])) * 1099511628211UL;
-        }
+        public ulong Value { get; private set; } = 14695981039346656037UL;
 
-        for (; i < data.Length; i++)
+        public void Add(ReadOnlySpan<byte> data)
         {
-            hash = (hash ^ data[i]) * 1099511628211UL;
-        }
+            var hash = Value;
+            var i = 0;
+            for (; i + 8 <= data.Length; i += 8)
+            {
+                hash = (hash ^ BinaryPrimitives.ReadUInt64LittleEndian(data[i..])) * 1099511628211UL;
+            }
 
-        return hash;
+            for (; i < data.Length; i++)
+            {
+                hash = (hash ^ data[i]) * 1099511628211UL;
+            }
+
+            Value = hash;
+        }
     }
 
     private string PathOf(string key) => Path.Combine(folder!, key + ".pcm");

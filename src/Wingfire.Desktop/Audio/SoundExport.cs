@@ -30,8 +30,15 @@ internal static class SoundExport
             return 2;
         }
 
-        var files = Files(SoundBank.Shared);
-        Parallel.ForEach(SoundBank.Shared.All, clip => clip.Prepare());
+        var bank = SoundBank.Shared;
+        var music = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
+        foreach (var name in SoundBank.MusicNames)
+        {
+            music.Add(name, bank.Music(name));
+        }
+
+        var files = Files(bank, music);
+        Parallel.ForEach(bank.Effects.Concat(music.Values), clip => clip.Prepare());
         foreach (var (name, render) in files)
         {
             var (samples, limited) = render();
@@ -53,8 +60,8 @@ internal static class SoundExport
         return 0;
     }
 
-    /// <summary>Every file of the export by name, each rendered when asked for.</summary>
-    public static List<(string Name, Func<Recording> Render)> Files(SoundBank bank)
+    /// <summary>Every file of the export by name, each rendered when asked for, with the music loops of <paramref name="music"/>.</summary>
+    public static List<(string Name, Func<Recording> Render)> Files(SoundBank bank, IReadOnlyDictionary<string, AudioClip> music)
     {
         var files = new List<(string, Func<Recording>)>();
         foreach (var clip in bank.Effects)
@@ -64,13 +71,13 @@ internal static class SoundExport
 
         foreach (var name in SoundBank.MusicNames)
         {
-            var clip = bank.Music(name);
+            var clip = music[name];
             files.Add((name, () => FirstPass(clip)));
         }
 
         foreach (var mix in BossFightMixes.All)
         {
-            files.Add((mix.Name, () => Mix(bank, mix)));
+            files.Add((mix.Name, () => Mix(bank, music[mix.Music], mix)));
         }
 
         return files;
@@ -93,10 +100,10 @@ internal static class SoundExport
     }
 
     /// <summary>A mix: the music from its start and the effects at their times.</summary>
-    public static Recording Mix(SoundBank bank, SoundMix mix)
+    public static Recording Mix(SoundBank bank, AudioClip music, SoundMix mix)
     {
         var mixer = new AudioMixer();
-        mixer.Play(MusicSource, bank.Music(mix.Music), loop: true, SoundBank.MusicVolume);
+        mixer.Play(MusicSource, music, loop: true, SoundBank.MusicVolume);
         var cues = mix.Cues.OrderBy(c => c.At).Select(c => (At: (int)MathF.Round(c.At * AudioMixer.SampleRate), Clip: bank.Effect(c.Sound)!)).ToList();
         return Record(mixer, (int)(mix.Seconds * AudioMixer.SampleRate), cues);
     }

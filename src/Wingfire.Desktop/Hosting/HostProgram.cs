@@ -15,6 +15,12 @@ internal static class HostProgram
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
+        // The art maker the game starts for itself: nothing else of the game is set up in it.
+        if (args is [ArtMakerProcess.Option, var cacheRoot])
+        {
+            return ArtMakerProcess.Run(cacheRoot, Console.OpenStandardInput(), Console.OpenStandardOutput());
+        }
+
         var parsed = CommandLine.Parse(args);
         if (parsed.Options is not { } options)
         {

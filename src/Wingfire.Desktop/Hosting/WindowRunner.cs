@@ -27,6 +27,14 @@ internal static class WindowRunner
             return 1;
         }
 
+        // On a first run the art maker starts while the window opens, ready for the first pictures.
+        var cache = new ArtCache(folders.Cache);
+        using var maker = ArtMaker.For(folders.Cache, log);
+        if (cache.HoldsNothing)
+        {
+            maker?.Prestart();
+        }
+
         Services.Synthesis.SoundBank.Cache = new SoundCache(folders.Cache);
         var audio = AudioStartup.Start(output, out var audioProblem, message => log.Write(Engine.Services.LogLevel.Warning, message));
         if (audioProblem != null)
@@ -45,10 +53,9 @@ internal static class WindowRunner
 
             var session = GameSession.Create(options, settings, log, audio, configure, artRoot);
             session.WatchReplay = watch;
-            var cache = new ArtCache(folders.Cache);
             using var game = new WingfireGame(
                 session,
-                new ArtLibrary(session.ArtRoot, cache, ViewMetrics.PixelsPerUnit),
+                new ArtLibrary(session.ArtRoot, cache, ViewMetrics.PixelsPerUnit, maker),
                 log,
                 output,
                 notice,

@@ -25,6 +25,18 @@ public sealed partial class GameController
     public const int TutorialDone = 4;
 
     /// <summary>
+    /// The static goes with the scene: left set, it would keep the destroyed play scene (its
+    /// pools, its panels, its music) alive through the menu.
+    /// </summary>
+    protected override void OnDestroyed()
+    {
+        if (gc == this)
+        {
+            gc = null;
+        }
+    }
+
+    /// <summary>
     /// Creation, before any other object of the scene starts: the flight paths, the static
     /// instance and the mission's kill target.
     /// </summary>

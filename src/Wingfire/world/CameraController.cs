@@ -76,6 +76,15 @@ public sealed class CameraController : Component
 
     protected override void OnCreated() => cc = this;
 
+    // The static goes with the scene, or it would keep the whole destroyed play scene alive in the menu.
+    protected override void OnDestroyed()
+    {
+        if (cc == this)
+        {
+            cc = null;
+        }
+    }
+
     private static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
     {
         var d = to - from;

@@ -175,31 +175,7 @@ internal sealed class WorkerPool
             process.Dispose();
         }
 
-        // This very game: the published single-file program runs by itself; a build runs its
-        // apphost beside the assembly, or the assembly through dotnet (tests run it so).
-        private static (string Program, string[] Prefix) SelfCommand()
-        {
-            var name = typeof(TrialWorker).Assembly.GetName().Name ?? "wingfire";
-            var assembly = Path.Combine(AppContext.BaseDirectory, name + ".dll");
-            if (!File.Exists(assembly))
-            {
-                return (Environment.ProcessPath ?? throw new InvalidOperationException("the executable's path is unknown"), []);
-            }
-
-            var apphost = Path.Combine(AppContext.BaseDirectory, name + (OperatingSystem.IsWindows() ? ".exe" : ""));
-            if (File.Exists(apphost))
-            {
-                return (apphost, []);
-            }
-
-            var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-            if (string.IsNullOrEmpty(host) || !File.Exists(host))
-            {
-                var self = Environment.ProcessPath;
-                host = self != null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
-            }
-
-            return (host, [assembly]);
-        }
+        private static (string Program, string[] Prefix) SelfCommand() =>
+            GameExecutable.Command() ?? throw new InvalidOperationException("the executable's path is unknown");
     }
 }

@@ -72,43 +72,59 @@ public static class Loudness
     private static double PowerOf(double lufs) => Math.Pow(10, (lufs + 0.691) / 10);
 
     // Mean square of the K-weighted sound over windows every 100 ms; the last window may run
-    // past the end (silence there), so a short sound still fills one.
+    // past the end (silence there), so a short sound still fills one. One pass keeps a running
+    // sum of the weighted squares and reads it where windows start and end: no copy of the sound.
     private static List<double> BlockPowers(ReadOnlySpan<float> samples, int sampleRate, double seconds)
     {
-        var weighted = KWeightedSquares(samples, sampleRate);
+        var n = samples.Length;
         var window = (int)Math.Round(seconds * sampleRate);
         var hop = (int)Math.Round(HopSeconds * sampleRate);
-        var sums = new double[weighted.Length + 1];
-        for (var i = 0; i < weighted.Length; i++)
-        {
-            sums[i + 1] = sums[i] + weighted[i];
-        }
-
-        var powers = new List<double>();
+        var starts = new List<int>();
         for (var start = 0; ; start += hop)
         {
-            var end = Math.Min(start + window, weighted.Length);
-            powers.Add((sums[end] - sums[start]) / window);
-            if (start + window >= weighted.Length)
+            starts.Add(start);
+            if (start + window >= n)
             {
-                return powers;
+                break;
             }
         }
-    }
 
-    // The two K-weighting filters, from their analogue prototypes at this sample rate.
-    private static double[] KWeightedSquares(ReadOnlySpan<float> samples, int rate)
-    {
-        var shelf = Biquad.HighShelf(rate, 1681.974450955533, 3.999843853973347, 0.7071752369554196);
-        var lowCut = Biquad.HighPass(rate, 38.13547087602444, 0.5003270373238773);
-        var squares = new double[samples.Length];
-        for (var i = 0; i < samples.Length; i++)
+        var count = starts.Count;
+        var startSums = new double[count];
+        var endSums = new double[count];
+        var shelf = Biquad.HighShelf(sampleRate, 1681.974450955533, 3.999843853973347, 0.7071752369554196);
+        var lowCut = Biquad.HighPass(sampleRate, 38.13547087602444, 0.5003270373238773);
+        var sum = 0.0;
+        var s0 = 0;
+        var e0 = 0;
+        for (var i = 0; ; i++)
         {
+            while (s0 < count && starts[s0] == i)
+            {
+                startSums[s0++] = sum;
+            }
+
+            while (e0 < count && Math.Min(starts[e0] + window, n) == i)
+            {
+                endSums[e0++] = sum;
+            }
+
+            if (i == n)
+            {
+                break;
+            }
+
             var y = lowCut.Next(shelf.Next(samples[i]));
-            squares[i] = y * y;
+            sum += y * y;
         }
 
-        return squares;
+        var powers = new List<double>(count);
+        for (var b = 0; b < count; b++)
+        {
+            powers.Add((endSums[b] - startSums[b]) / window);
+        }
+
+        return powers;
     }
 
     private struct Biquad(double b0, double b1, double b2, double a1, double a2)

@@ -10,6 +10,10 @@ namespace Wingfire.Services.Synthesis;
 /// </summary>
 public static class MusicRenderer
 {
+    // Distinct sounds rendered at once: enough to keep the cores busy, few enough that a track's
+    // notes never all sit in memory together (a loop's notes take several times the loop itself).
+    private const int RenderBatch = 4;
+
     /// <summary>
     /// The clip's layout: the first pass's opening (<see cref="MusicLoop.LoopStart"/> samples,
     /// faded in, without folded tails), the rest of the loop, then the loop's own opening, so
@@ -18,36 +22,42 @@ public static class MusicRenderer
     /// </summary>
     public static MusicLoop Render(MusicTrack track)
     {
+        // Rendered, folded and laid out in one buffer: a pass from silence is as long as the clip
+        // whenever the tails outlast the fade (the usual case), so the clip is that very buffer.
         var plan = Plan(track);
-        var pass = RenderPass(track, plan);
         var loopLength = plan.LoopLength;
+        var lead = plan.LoopStart;
+        var pass = RenderPass(track, plan, Math.Max(plan.End, plan.ClipLength));
+
+        // The first pass's opening as it sounds from silence, before the loop is folded over it.
+        var opening = pass.AsSpan(0, lead).ToArray();
 
         // The loop: one pass with the tails of the pass before it folded onto its start.
-        var loop = new float[loopLength];
-        for (var from = 0; from < pass.Length; from += loopLength)
+        var loop = pass.AsSpan(0, loopLength);
+        for (var from = loopLength; from < plan.End; from += loopLength)
         {
-            MixInto(loop, pass.AsSpan(from, Math.Min(loopLength, pass.Length - from)), 1f);
+            MixInto(loop, pass.AsSpan(from, Math.Min(loopLength, plan.End - from)), 1f);
         }
 
+        // Then the clip: the loop's own opening after it, the loop scaled, the first pass's opening faded in.
         var scale = ScaleFor(loop, track);
-        var lead = plan.LoopStart;
-        var samples = new float[loopLength + lead];
-        var fade = FadeSamples(track);
         for (var i = 0; i < lead; i++)
         {
-            samples[i] = pass[i] * scale * FadeIn(i, fade);
+            pass[loopLength + i] = pass[i] * scale;
         }
 
         for (var i = lead; i < loopLength; i++)
         {
-            samples[i] = loop[i] * scale;
+            pass[i] *= scale;
         }
 
+        var fade = FadeSamples(track);
         for (var i = 0; i < lead; i++)
         {
-            samples[loopLength + i] = loop[i] * scale;
+            pass[i] = opening[i] * scale * FadeIn(i, fade);
         }
 
+        var samples = pass.Length == plan.ClipLength ? pass : pass[..plan.ClipLength];
         return new MusicLoop(samples, lead, loopLength);
     }
 
@@ -78,8 +88,8 @@ public static class MusicRenderer
     public static int StartOf(MusicTrack track, int step) =>
         (int)Math.Round(step * track.StepSeconds * VoiceRenderer.SampleRate);
 
-    /// <summary>One pass from silence with every tail in full (longer than the loop by the longest tail).</summary>
-    private static float[] RenderPass(MusicTrack track, MusicLayout plan)
+    /// <summary>One pass from silence with every tail in full (longer than the loop by the longest tail), at the start of a buffer of <paramref name="length"/> samples.</summary>
+    private static float[] RenderPass(MusicTrack track, MusicLayout plan, int length)
     {
         // The same drum hit, or a note of the same pitch and length, sounds the same every time:
         // each distinct one is rendered once (side by side), then mixed in wherever it plays.
@@ -106,21 +116,39 @@ public static class MusicRenderer
             offset += section.Pattern.Bars * track.StepsPerBar;
         }
 
-        var sounds = new float[distinct.Count][];
-        Parallel.For(0, distinct.Count, k =>
-        {
-            var (instrument, note, length) = distinct[k];
-            var voice = track.Instruments[instrument].Voice;
-            var hold = HoldOf(track, voice, length);
-            var sound = new float[VoiceRenderer.Samples(hold + voice.Release)];
-            VoiceRenderer.RenderNote(voice, note < 0 ? voice.Freq : Pitch.Hz(note), hold, sound, 0, 1f, stepped: false);
-            sounds[k] = sound;
-        });
-
-        var pass = new float[plan.End];
+        // A few distinct sounds at a time, each in a buffer of its own that the next batch reuses:
+        // rendered side by side, then mixed in, in a fixed order, wherever they play.
+        var uses = new List<(int At, float Velocity)>[distinct.Count];
         foreach (var (sound, at, velocity) in placed)
         {
-            MixInto(pass.AsSpan(at), sounds[sound], velocity);
+            (uses[sound] ??= []).Add((at, velocity));
+        }
+
+        var pass = new float[length];
+        var buffers = new float[Math.Max(1, Math.Min(Environment.ProcessorCount, RenderBatch))][];
+        var lengths = new int[buffers.Length];
+        for (var first = 0; first < distinct.Count; first += buffers.Length)
+        {
+            var count = Math.Min(buffers.Length, distinct.Count - first);
+            Parallel.For(0, count, b =>
+            {
+                var (instrument, note, length) = distinct[first + b];
+                var voice = track.Instruments[instrument].Voice;
+                var hold = HoldOf(track, voice, length);
+                var samples = VoiceRenderer.Samples(hold + voice.Release);
+                var buffer = buffers[b] is { } kept && kept.Length >= samples ? kept : buffers[b] = new float[samples];
+                Array.Clear(buffer, 0, samples);
+                VoiceRenderer.RenderNote(voice, note < 0 ? voice.Freq : Pitch.Hz(note), hold, buffer, 0, 1f, stepped: false);
+                lengths[b] = samples;
+            });
+
+            for (var b = 0; b < count; b++)
+            {
+                foreach (var (at, velocity) in uses[first + b])
+                {
+                    MixInto(pass.AsSpan(at), buffers[b].AsSpan(0, lengths[b]), velocity);
+                }
+            }
         }
 
         return pass;

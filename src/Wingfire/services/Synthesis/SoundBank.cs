@@ -8,7 +8,9 @@ namespace Wingfire.Services.Synthesis;
 /// effects and the three music loops. The bank reads the patches once per process
 /// (<see cref="Shared"/>); its clips make their samples only when something asks for them (an
 /// output that plays sound, an export), from the <see cref="Cache"/> when it holds them, so a
-/// headless or silent run never synthesises anything.
+/// headless or silent run never synthesises anything. Effects are kept for the whole run (they
+/// are small and every scene plays them); a music loop (several megabytes) is a clip of its own
+/// for each scene that asks for it, so its samples go when that scene does.
 /// </summary>
 public sealed class SoundBank
 {
@@ -28,9 +30,9 @@ public sealed class SoundBank
     private static ISoundCache? cache;
 
     private readonly AudioClip[] effects;
-    private readonly Dictionary<string, AudioClip> music;
+    private readonly Dictionary<string, MusicTrack> music;
 
-    private SoundBank(AudioClip[] effects, Dictionary<string, AudioClip> music)
+    private SoundBank(AudioClip[] effects, Dictionary<string, MusicTrack> music)
     {
         this.effects = effects;
         this.music = music;
@@ -51,8 +53,8 @@ public sealed class SoundBank
     /// <summary>The effects in identifier order.</summary>
     public IReadOnlyList<AudioClip> Effects => effects;
 
-    /// <summary>Every clip: the effects, then the music loops.</summary>
-    public IEnumerable<AudioClip> All => effects.Concat(MusicNames.Select(n => music[n]));
+    /// <summary>Every clip: the effects, then the music loops (clips of their own).</summary>
+    public IEnumerable<AudioClip> All => effects.Concat(MusicNames.Select(Music));
 
     /// <summary>
     /// Starts reading the patches on a worker thread, so that it overlaps the rest of start-up;
@@ -90,10 +92,10 @@ public sealed class SoundBank
             clips[i] = EffectClip(effectPatches[i]!);
         }
 
-        var music = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
+        var music = new Dictionary<string, MusicTrack>(StringComparer.Ordinal);
         foreach (var track in tracks)
         {
-            music.Add(track!.Name, MusicClip(track));
+            music.Add(track!.Name, track);
         }
 
         return new SoundBank(clips, music);
@@ -123,10 +125,14 @@ public sealed class SoundBank
     /// <summary>The clip of an identifier; null outside the nineteen.</summary>
     public AudioClip? Effect(soundGame id) => (uint)id < (uint)effects.Length ? effects[(int)id] : null;
 
-    /// <summary>A music loop by name (<see cref="MusicNames"/>).</summary>
+    /// <summary>
+    /// A music loop by name (<see cref="MusicNames"/>): a new clip each call, whose samples are
+    /// made when it is first played (from the cache when it has them) and go with the last
+    /// reference to it, the scene that plays it.
+    /// </summary>
     public AudioClip Music(string name) =>
-        music.TryGetValue(name, out var clip)
-            ? clip
+        music.TryGetValue(name, out var track)
+            ? MusicClip(track)
             : throw new Engine.ContentException($"no music named \"{name}\" (there are {string.Join(", ", MusicNames)})");
 
     // From the cache when it has the sound, else rendered, rounded to what the output plays, and

@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using System.Reflection;
-using System.Security.Cryptography;
 using System.Text;
+using Wingfire.Content.Data;
 
 namespace Wingfire.Services.Synthesis;
 
@@ -21,8 +21,7 @@ public static class SoundKey
         var text = new StringBuilder(4096);
         text.Append(name).Append('|').Append(VoiceRenderer.SampleRate).Append('|').Append(Build).Append('|');
         Describe(patch, text);
-        var hash = SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString()));
-        return $"{name}-{Convert.ToHexStringLower(hash.AsSpan(0, 12))}";
+        return $"{name}-{ContentHash.Hex(Encoding.UTF8.GetBytes(text.ToString()))}";
     }
 
     /// <summary>A full, ordered description of a value: what the key hashes.</summary>
