@@ -22,6 +22,20 @@ internal static class BossFight
             loop.Step();
         }
 
+        SkipWaves(gc);
+        loop.Step();
+        if (gc.gs != GameState.boss)
+        {
+            throw new InvalidOperationException($"mission {request.Mission} did not bring its boss");
+        }
+
+        return loop;
+    }
+
+    /// <summary>Stops every spawner and takes every enemy away, with no kill left to make: the next progress check brings the boss.</summary>
+    public static void SkipWaves(GameController gc)
+    {
+        ArgumentNullException.ThrowIfNull(gc);
         foreach (var spawner in gc.activeE)
         {
             spawner.Object.SetActive(false);
@@ -35,13 +49,6 @@ internal static class BossFight
         gc.allenemy.Clear();
         gc.totalenemy = 0;
         gc.totalenemyneedkill = 0;
-        loop.Step();
-        if (gc.gs != GameState.boss)
-        {
-            throw new InvalidOperationException($"mission {request.Mission} did not bring its boss");
-        }
-
-        return loop;
     }
 
     /// <summary>The bosses of the fight that are still up.</summary>

@@ -33,37 +33,6 @@ internal sealed class FrameTimer(int frames)
 
     public double BytesPerFrame => (double)AllocatedBytes / milliseconds.Length;
 
-    /// <summary>The measured frames whose flag is set, as a timer of their own (allocation counts stay with this one).</summary>
-    public FrameTimer Select(bool[] keep)
-    {
-        var kept = new FrameTimer(keep.Count(k => k));
-        var j = 0;
-        for (var i = 0; i < milliseconds.Length && i < keep.Length; i++)
-        {
-            if (keep[i])
-            {
-                kept.milliseconds[j++] = milliseconds[i];
-            }
-        }
-
-        return kept;
-    }
-
-    /// <summary>The index of the slowest measured frame.</summary>
-    public int Slowest
-    {
-        get
-        {
-            var slowest = 0;
-            for (var i = 1; i < milliseconds.Length; i++)
-            {
-                slowest = milliseconds[i] > milliseconds[slowest] ? i : slowest;
-            }
-
-            return slowest;
-        }
-    }
-
     /// <summary>The time below which the given share of the frames fall (0.5 = median).</summary>
     public double Percentile(double share)
     {

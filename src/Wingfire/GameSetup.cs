@@ -95,6 +95,7 @@ public static class GameSetup
         EnemyBulletTable.Load(errors);
         SpawnerTable.Load(errors);
         BossTable.Load(errors);
+        PoolSizeTable.Load(errors);
         SoundBank.Check(errors);
         Content.Scenes.Menu.LinksFile.Load(errors);
         AdsSettings.Load(errors);

@@ -9,5 +9,8 @@ internal sealed class FirstMission : MissionScenario
 
     public override string Description => "mission 1 at one star, the pilot flying player1 at level 1 through its waves";
 
+    // The pilot wins it about 1,100 frames after the fly-in: measured up to there.
+    public override int MeasuredFrames => 900;
+
     protected override LaunchRequest Request => new() { Mission = 1, Stars = 1, Plane = "player1", Level = 1, Autoplay = true };
 }

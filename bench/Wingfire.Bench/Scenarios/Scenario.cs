@@ -34,4 +34,19 @@ internal abstract class Scenario
     public virtual void Prepared(GameLoop loop)
     {
     }
+
+    /// <summary>How much the moment has on screen now (enemies and shots in a fight), sampled after every measured frame; 0 when it counts nothing.</summary>
+    public virtual int OnScreenNow => 0;
+
+    /// <summary>What "on screen" counts, for the printed figures.</summary>
+    public virtual string OnScreenWhat => "";
+
+    /// <summary>True while the moment is at its peak (sampled after every measured frame), for moments that are not always there.</summary>
+    public virtual bool AtPeak => true;
+
+    /// <summary>What <see cref="AtPeak"/> means, for the printed figures; empty when every frame counts.</summary>
+    public virtual string PeakWhat => "";
+
+    /// <summary>After the measured frames: null when the scene is still at the moment the scenario measures, else what went wrong.</summary>
+    public virtual string? Check(GameLoop loop) => null;
 }

@@ -13,8 +13,17 @@ public sealed class InputLog
     private readonly List<InputEvent[]> chunks = [];
 
     public InputLog()
+        : this(1)
     {
-        chunks.Add(new InputEvent[ChunkSize]);
+    }
+
+    /// <summary>A log with room for <paramref name="chunks"/> chunks made up front (at least one).</summary>
+    public InputLog(int chunks)
+    {
+        for (var i = 0; i < Math.Max(chunks, 1); i++)
+        {
+            this.chunks.Add(new InputEvent[ChunkSize]);
+        }
     }
 
     public int Count { get; private set; }

@@ -28,6 +28,23 @@ public sealed class ArcLengthTable
     /// <summary>Length of the curve along its samples.</summary>
     public float TotalLength { get; private set; }
 
+    /// <summary>Makes room for paths of up to <paramref name="waypoints"/> waypoints now, so that building one later allocates nothing.</summary>
+    public void Reserve(int waypoints, int resolution = CatmullRomPath.DefaultResolution)
+    {
+        CatmullRomPath.CheckResolution(resolution);
+        if (waypoints < 1)
+        {
+            return;
+        }
+
+        var count = CatmullRomPath.SampleCount(waypoints, resolution);
+        if (samples.Length < count)
+        {
+            samples = new Vector3[count];
+            distances = new float[count];
+        }
+    }
+
     /// <summary>Measures the path through <paramref name="path"/>; bad input throws and leaves the table as it was.</summary>
     public void Build(Vector3[] path, int resolution = CatmullRomPath.DefaultResolution)
     {

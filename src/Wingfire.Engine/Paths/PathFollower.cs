@@ -59,6 +59,9 @@ public sealed class PathFollower : Component
         }
     }
 
+    /// <summary>Makes room for paths of up to <paramref name="waypoints"/> waypoints, so that the first flight of a pooled flier allocates nothing.</summary>
+    public void Reserve(int waypoints) => path.Reserve(waypoints);
+
     /// <summary>
     /// Starts a flight through <paramref name="waypoints"/> lasting <paramref name="duration"/>
     /// game seconds, replacing any flight under way (whose callback then never runs).

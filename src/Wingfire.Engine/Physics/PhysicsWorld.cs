@@ -47,6 +47,7 @@ public sealed partial class PhysicsWorld
         grid = new GridBroadPhase();
         world = new AetherWorld(grid);
         contacts = new TriggerContacts(loop, grid);
+        ShapeOverlap.WarmUp();
 
         // Aether makes no contacts of its own: every new broad-phase pair goes to the trigger list.
         world.ContactManager.OnBroadphaseCollision = contacts.OnNewPair;
@@ -136,14 +137,7 @@ public sealed partial class PhysicsWorld
         var angle = Radians(rotation);
         if (c.Body == null)
         {
-            var shape = c.CreateShape();
-            c.HasArea = c.FitShape(shape, scale);
-            var body = world.CreateBody(at, angle, BodyType.Dynamic);
-            var fixture = body.CreateFixture(shape);
-            fixture.IsSensor = true;
-            fixture.Tag = c;
-            c.Body = body;
-            c.Fixture = fixture;
+            MakeBody(c, at, angle, scale);
         }
         else
         {
@@ -166,6 +160,36 @@ public sealed partial class PhysicsWorld
         c.ProxyToken = NextProxyToken();
         c.ActiveIndex = colliders.Count;
         colliders.Add(c);
+    }
+
+    /// <summary>
+    /// Makes the body of a collider that is not in the world yet, switched off, so that its first
+    /// enabling does not make it: pools prepare the objects they make up front this way, and a
+    /// fight that takes them out of the pool allocates nothing.
+    /// </summary>
+    public void Prepare(Collider c)
+    {
+        ArgumentNullException.ThrowIfNull(c);
+        if (c.Body != null || c.ActiveIndex >= 0)
+        {
+            return;
+        }
+
+        ReadPose(c.Object, out var position, out var rotation, out var scale);
+        MakeBody(c, new AVector2(position.X, position.Y), Radians(rotation), scale);
+        c.Body!.Enabled = false;
+    }
+
+    private void MakeBody(Collider c, AVector2 at, float angle, Vector2 scale)
+    {
+        var shape = c.CreateShape();
+        c.HasArea = c.FitShape(shape, scale);
+        var body = world.CreateBody(at, angle, BodyType.Dynamic);
+        var fixture = body.CreateFixture(shape);
+        fixture.IsSensor = true;
+        fixture.Tag = c;
+        c.Body = body;
+        c.Fixture = fixture;
     }
 
     /// <summary>Takes the collider's fixture out of the broad phase; its pairs lapse.</summary>

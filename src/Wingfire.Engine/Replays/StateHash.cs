@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Wingfire.Engine.Replays;
 
@@ -14,6 +15,10 @@ public static class StateHash
     private const ulong Offset = 14695981039346656037UL;
     private const ulong Prime = 1099511628211UL;
 
+    // Fully optimised from its first call: it runs once every two seconds, too seldom for the
+    // runtime ever to optimise it on its own, and unoptimised its walk over every object of the
+    // scene took 3 to 4 ms of one frame.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static ulong Of(GameLoop loop)
     {
         ArgumentNullException.ThrowIfNull(loop);

@@ -18,7 +18,9 @@ namespace Wingfire.Replays;
 public sealed class ReplayRecorder
 {
     private readonly GameLoop loop;
-    private readonly InputLog log = new();
+    // Room for about five minutes of a finger moving every frame: a new chunk (82 KB) made
+    // mid-fight was the one allocation left in long steady play.
+    private readonly InputLog log = new(chunks: 5);
     private readonly List<ulong> hashes = new(1024);
     private Start? start;
     private ReplayOutcome outcome;

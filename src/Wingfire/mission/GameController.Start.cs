@@ -45,6 +45,7 @@ public sealed partial class GameController
         watchtodoublecoin = false;
         currentWave = 0;
         BuildPaths();
+        MenuAchievements.PrepareKeys();
         gc = this;
         countcombo = 0;
         var settings = Loop.Settings;

@@ -84,6 +84,19 @@ internal static class MenuAchievements
         Counters.AddTo(settings, current, number);
     }
 
+    /// <summary>
+    /// Makes the keys of every achievement before a fight: otherwise the first kill of a run made
+    /// them (and had the runtime compile the key table's code) in the middle of play, 3 ms and
+    /// 6 KB in one frame.
+    /// </summary>
+    public static void PrepareKeys()
+    {
+        foreach (var name in All)
+        {
+            KeysOf(name);
+        }
+    }
+
     /// <summary>"name" + "current" and "name" + "done".</summary>
     public static (string Current, string Done) KeysOf(string name) =>
         Keys.GetOrAdd(name, static n => (SaveKeys.AchievementCurrent(n), SaveKeys.AchievementDone(n)));

@@ -1,4 +1,5 @@
 using Wingfire.Engine;
+using Wingfire.Engine.Physics;
 using Wingfire.Launch;
 
 namespace Wingfire.World;
@@ -24,6 +25,8 @@ public sealed class ObjectPooler : Component
     public int PoolLength = InitialLength;
 
     private Type[]? componentsToAdd;
+
+    private readonly List<Collider> colliders = [];
 
     /// <summary>Objects made so far by the current fill; never shrinks.</summary>
     public int Count => PooledObjects.Count;
@@ -57,6 +60,27 @@ public sealed class ObjectPooler : Component
 
         this.componentsToAdd = componentsToAdd;
         Initialize();
+    }
+
+    /// <summary>
+    /// Makes objects until the pool holds <paramref name="size"/>, at most <paramref name="most"/>
+    /// of them in this call; returns how many it made.
+    /// </summary>
+    public int GrowTowards(int size, int most)
+    {
+        var made = 0;
+        while (PooledObjects.Count < size && made < most)
+        {
+            CreateObjectInPool();
+            made++;
+        }
+
+        if (made > 0)
+        {
+            Report();
+        }
+
+        return made;
     }
 
     /// <summary>
@@ -124,7 +148,21 @@ public sealed class ObjectPooler : Component
         }
 
         obj.SetParent(Parent ?? Object, keepWorldPose: true);
+        PrepareBodies(obj);
         return obj;
+    }
+
+    // The physics bodies of the object's colliders are made now rather than when a fight first takes it out.
+    private void PrepareBodies(SceneObject obj)
+    {
+        colliders.Clear();
+        obj.GetComponentsInChildren(colliders, includeInactive: true);
+        foreach (var c in colliders)
+        {
+            Loop.Physics.Prepare(c);
+        }
+
+        colliders.Clear();
     }
 
     private void Report() => RunRecord.Current.SetPoolSize(Object.Name, PooledObjects.Count);

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Wingfire.Content;
 using Wingfire.Engine;
 
 namespace Wingfire.World;
@@ -269,8 +270,18 @@ public sealed class ObjectPoolerManager : Component
         }
     }
 
+    /// <summary>Objects the pools make per frame after the first, until each holds its size from <see cref="PoolSizeTable"/>.</summary>
+    public const int GrowthPerFrame = 8;
+
+    // The pools this manager made and still has to bring up to their size; null once all are.
+    private List<(ObjectPooler Pool, int Size)>? growing;
+    private long madeAt;
+
     protected override void OnFirstFrame()
     {
+        var sizes = PoolSizeTable.Current;
+        growing = [];
+        madeAt = Time.FrameCount;
         for (var i = 0; i < CreationOrder.Count; i++)
         {
             if (Slots.Pools[i].GetValue(this) != null)
@@ -282,9 +293,43 @@ public sealed class ObjectPoolerManager : Component
             var obj = Loop.CreateObject(CreationOrder[i].ObjectName);
             var pool = obj.Add<ObjectPooler>();
             pool.PooledObject = TemplateAt(i);
+
+            // The first frame makes the usual ten of each pool; the rest follow a few a frame
+            // while the plane flies in, so that neither that frame nor the fight makes them.
+            var size = sizes.SizeAt(i);
+            pool.PoolLength = Math.Min(size, ObjectPooler.InitialLength);
             obj.SetParent(Object, keepWorldPose: true);
             Slots.Pools[i].SetValue(this, pool);
             pool.Initialize();
+            if (size > pool.Count)
+            {
+                growing.Add((pool, size));
+            }
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        // Not in the first frame, which has just made the first ten of every pool.
+        if (growing == null || Time.FrameCount == madeAt)
+        {
+            return;
+        }
+
+        var budget = GrowthPerFrame;
+        while (growing.Count > 0 && budget > 0)
+        {
+            var (pool, size) = growing[^1];
+            budget -= pool.GrowTowards(size, budget);
+            if (pool.Count >= size)
+            {
+                growing.RemoveAt(growing.Count - 1);
+            }
+        }
+
+        if (growing.Count == 0)
+        {
+            growing = null;
         }
     }
 

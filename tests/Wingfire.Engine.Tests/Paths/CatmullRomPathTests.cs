@@ -119,4 +119,29 @@ public sealed class CatmullRomPathTests
         Assert.Equal(0, allocated);
         Assert.Equal(21, table.SampleCount);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_table_with_room_reserved_builds_its_first_path_without_allocating(bool reserved)
+    {
+        // A fresh table for each of the probe's attempts: the first build is the one that matters.
+        var tables = new ArcLengthTable[5];
+        for (var i = 0; i < tables.Length; i++)
+        {
+            tables[i] = new ArcLengthTable();
+            if (reserved)
+            {
+                tables[i].Reserve(Bent.Length);
+            }
+        }
+
+        var next = 0;
+        var allocated = AllocationProbe.Measure(() => tables[next++].Build(Bent));
+
+        Assert.Equal(reserved, allocated == 0);
+        var plain = new ArcLengthTable();
+        plain.Build(Bent);
+        Assert.Equal(plain.TotalLength, tables[0].TotalLength);
+    }
 }

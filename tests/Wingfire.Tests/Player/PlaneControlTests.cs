@@ -173,6 +173,6 @@ public sealed class PlaneControlTests
 
         // Steady firing reuses the shells that came back: the pool never grows.
         f.Step(300);
-        Assert.Equal(Wingfire.World.ObjectPooler.InitialLength, f.Shells.Count);
+        Assert.Equal(Content.PoolSizeTable.Current.SizeOf("playerbulletPooler"), f.Shells.Count);
     }
 }

@@ -1,3 +1,4 @@
+using Wingfire.Content;
 using Wingfire.Engine;
 using Wingfire.Launch;
 using Wingfire.World;
@@ -154,13 +155,14 @@ public sealed class ObjectPoolerManagerTests : IDisposable
     public void Dispose() => world.Dispose();
 
     [Fact]
-    public void FirstFrame_MakesThe66PoolsInTableOrder_UnderTheManager()
+    public void FirstFrame_MakesThe66PoolsInTableOrder_UnderTheManager_TenEach_ThenTheRestOfThePoolTableAFewAFrame()
     {
         var manager = Manager("ObjectPoolerManager");
         world.Step();
 
         var children = manager.Object.Children;
         Assert.Equal(66, children.Count);
+        var pools = new ObjectPooler[CreationTable.Length];
         for (var i = 0; i < CreationTable.Length; i++)
         {
             var field = CreationTable[i][0];
@@ -170,12 +172,29 @@ public sealed class ObjectPoolerManagerTests : IDisposable
             var pool = (ObjectPooler?)typeof(ObjectPoolerManager).GetField(field)!.GetValue(manager);
             Assert.NotNull(pool);
             Assert.Same(children[i], pool.Object);
-            Assert.Equal(10, pool.Count);
-            Assert.All(pool.Objects, o => Assert.Equal(name + " PooledObject", o.Name));
+            Assert.Equal(Math.Min(10, PoolSizeTable.Current.SizeAt(i)), pool.Count);
+            pools[i] = pool;
         }
 
         Assert.Equal(CreationTable.Select(r => r[1]), RunRecord.Current.PoolNames);
-        Assert.All(RunRecord.Current.PoolNames, n => Assert.Equal(10, RunRecord.Current.PoolSize(n)));
+
+        // The rest come a few a frame, never more than the manager's share of one.
+        var total = pools.Sum(p => p.Count);
+        var frames = 0;
+        while (pools.Sum(p => p.Count) < CreationTable.Select((_, i) => PoolSizeTable.Current.SizeAt(i)).Sum() && frames++ < 1000)
+        {
+            world.Step();
+            var now = pools.Sum(p => p.Count);
+            Assert.InRange(now - total, 1, ObjectPoolerManager.GrowthPerFrame);
+            total = now;
+        }
+
+        for (var i = 0; i < pools.Length; i++)
+        {
+            Assert.Equal(PoolSizeTable.Current.SizeAt(i), pools[i].Count);
+            Assert.All(pools[i].Objects, o => Assert.Equal(CreationTable[i][1] + " PooledObject", o.Name));
+            Assert.Equal(pools[i].Count, RunRecord.Current.PoolSize(CreationTable[i][1]));
+        }
     }
 
     [Fact]

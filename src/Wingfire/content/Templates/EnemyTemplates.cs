@@ -27,6 +27,9 @@ public static class EnemyTemplates
     /// <summary>Seconds a muzzle flash shows.</summary>
     public const float MuzzleSeconds = 0.08f;
 
+    // The waypoints of the longest flight path, which the path fliers make room for when they are made.
+    private static int LongestFlightPath => Scenes.FlightPaths.Current.Max(static p => p.Length);
+
     /// <summary>Name of the object under every enemy that carries its art and parts.</summary>
     public const string ArtObject = "art";
 
@@ -139,7 +142,7 @@ public static class EnemyTemplates
 
         if (kind is 1 or 7)
         {
-            obj.Add<PathFollower>();
+            obj.Add<PathFollower>().Reserve(LongestFlightPath);
         }
 
         EnemyParts.AddGuns(art, e, info);
