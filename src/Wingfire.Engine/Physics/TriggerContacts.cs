@@ -36,10 +36,6 @@ internal sealed class TriggerContacts
     /// <summary>Takes the broad phase's new pairs; cached so that no step makes a delegate.</summary>
     public BroadphaseDelegate OnNewPair { get; }
 
-    public static Func<long>? ProbeClock;
-    public static long ProbePairs, ProbeCallbacks, ProbeNew;
-
-
     /// <summary>
     /// Finds the pairs that began to touch; call once the fixtures sit at the step's poses.
     /// <paramref name="stamp"/> is the newest change stamp of any collider: a pair whose two
@@ -47,9 +43,7 @@ internal sealed class TriggerContacts
     /// </summary>
     public void FindBegins(long stamp)
     {
-        var t0 = ProbeClock?.Invoke() ?? 0;
         broadPhase.UpdatePairs(OnNewPair);
-        if (ProbeClock != null) ProbePairs += ProbeClock() - t0;
         var layers = loop.Layers;
         var i = 0;
         while (i < candidateCount)
@@ -134,7 +128,6 @@ internal sealed class TriggerContacts
 
     private void AddCandidate(int proxyIdA, int proxyIdB)
     {
-        ProbeCallbacks++;
         // The broad phase leaves out pairs of layers that do not touch (a later change of layer
         // or matrix has it report the pair again); shapes of one object never touch each other.
         var a = broadPhase.ColliderOf(proxyIdA);
@@ -160,7 +153,6 @@ internal sealed class TriggerContacts
             Array.Resize(ref candidates, candidates.Length * 2);
         }
 
-        ProbeNew++;
         candidates[candidateCount++] = new Candidate(a, b, a.ProxyToken, b.ProxyToken, key);
     }
 
