@@ -41,6 +41,7 @@ public class RunReportTests
         var p99 = frameMs.GetProperty("p99").GetDouble();
         var max = frameMs.GetProperty("max").GetDouble();
         Assert.True(median >= 0 && median <= p99 && p99 <= max);
+        Assert.InRange(frameMs.GetProperty("maxOutsideSceneStarts").GetDouble(), 0, max);
 
         // 400 frames leave 100 after the warm-up: the figure is measured, not missing.
         Assert.Equal(JsonValueKind.Number, root.GetProperty("allocatedBytesPerFrame").ValueKind);
@@ -110,6 +111,21 @@ public class FrameStatsTests
         Assert.InRange(result.Median, median * 0.996, (median * 1.004) + 1e-9);
         Assert.InRange(result.P99, p99 * 0.996, (p99 * 1.004) + 1e-9);
         Assert.True(result.Median <= result.P99 && result.P99 <= result.Max);
+    }
+
+    [Fact]
+    public void The_longest_frame_of_play_leaves_out_each_scene_build_and_first_frame()
+    {
+        var stats = new FrameStats();
+        stats.Add(30, 0, sceneLoaded: false); // the first scene's build
+        stats.Add(20, 0, sceneLoaded: false); // its first frame
+        stats.Add(1.5, 0, sceneLoaded: false);
+        stats.Add(25, 0, sceneLoaded: true); // the next scene's build
+        stats.Add(12, 0, sceneLoaded: false);
+        stats.Add(2.5, 0, sceneLoaded: false);
+
+        Assert.Equal(30, stats.FrameMilliseconds().Max);
+        Assert.Equal(2.5, stats.MaxOutsideSceneStarts);
     }
 
     [Fact]

@@ -21,6 +21,7 @@ internal sealed class FrameStats
     private long lastLoadFrame;
     private long steadyFrames;
     private long steadyBytes;
+    private double maxOutsideSceneStarts;
 
     public long Count => times.Count;
 
@@ -48,6 +49,12 @@ internal sealed class FrameStats
         }
 
         times.Add(milliseconds);
+
+        // A scene's build and its first frame make the scene and fill its pools: the rest is play.
+        if (frame - lastLoadFrame > 1 && milliseconds > maxOutsideSceneStarts)
+        {
+            maxOutsideSceneStarts = milliseconds;
+        }
         if (frame - lastLoadFrame >= WarmUpFrames)
         {
             steadyFrames++;
@@ -58,6 +65,9 @@ internal sealed class FrameStats
     /// <summary>Median, 99th percentile (nearest rank, within 0.4%) and maximum (exact) of the frames' logic time.</summary>
     public (double Median, double P99, double Max) FrameMilliseconds() =>
         times.Count == 0 ? (0, 0, 0) : (times.Quantile(0.5), times.Quantile(0.99), times.Max);
+
+    /// <summary>The longest frame but for the frame that builds a scene and the scene's first frame (0 when there is none).</summary>
+    public double MaxOutsideSceneStarts => maxOutsideSceneStarts;
 
     /// <summary>Mean bytes allocated per steady frame; null when the run had no steady frame.</summary>
     public double? SteadyAllocatedBytesPerFrame() => steadyFrames == 0 ? null : (double)steadyBytes / steadyFrames;

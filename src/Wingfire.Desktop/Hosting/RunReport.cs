@@ -77,6 +77,7 @@ internal static class RunReport
         json.WriteNumber("median", Math.Round(median, 4));
         json.WriteNumber("p99", Math.Round(p99, 4));
         json.WriteNumber("max", Math.Round(max, 4));
+        json.WriteNumber("maxOutsideSceneStarts", Math.Round(stats.MaxOutsideSceneStarts, 4));
         json.WriteEndObject();
 
         if (stats.SteadyAllocatedBytesPerFrame() is { } bytes)
