@@ -103,7 +103,7 @@ public class BalanceCommandTests
     [Fact]
     public void A_soak_run_that_went_wrong_says_what_and_where()
     {
-        var spec = new TrialSpec { Mission = 37, Stars = 3, Seed = 1, Soak = true };
+        var spec = new TrialSetup { Mission = 37, Stars = 3, Seed = 1, Soak = true };
         var bad = new TrialResult { Spec = spec, Finished = true, Errors = ["NullReferenceException: x"], Leaks = ["coinPooler: 3 objects still active outside the play area"] };
         var stuck = new TrialResult { Spec = spec with { Mission = 0, Waves = 60 }, Finished = false, WavesCleared = 12, Frames = 216000 };
 
@@ -148,7 +148,7 @@ public class BalanceCommandTests
 
     private static TrialResult Run(int mission, int stars, int seed, bool win, double seconds, double health, int revives = 0, bool wonAfter = false) => new()
     {
-        Spec = new TrialSpec { Mission = mission, Stars = stars, Seed = seed },
+        Spec = new TrialSetup { Mission = mission, Stars = stars, Seed = seed },
         Finished = true,
         Win = win,
         WinAfterRevives = win || wonAfter,

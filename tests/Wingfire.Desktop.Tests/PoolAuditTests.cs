@@ -14,7 +14,7 @@ public sealed class PoolAuditTests : IDisposable
     [Fact]
     public void A_soak_run_of_mission_1_ends_clean_and_the_audit_names_what_is_left_out()
     {
-        var result = Trial.Run(new TrialSpec { Mission = 1, Stars = 1, Seed = 3, Soak = true }, ProgressionTable.Current);
+        var result = Trial.Run(new TrialSetup { Mission = 1, Stars = 1, Seed = 3, Soak = true }, ProgressionTable.Current);
 
         Assert.True(result.Finished);
         Assert.True(result.WinAfterRevives);

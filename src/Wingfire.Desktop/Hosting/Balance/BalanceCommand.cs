@@ -60,9 +60,9 @@ internal static class BalanceCommand
     }
 
     /// <summary>The runs, the slow ones first (late missions, high stars) so that no worker is left with a long run at the end.</summary>
-    public static List<TrialSpec> Specs(HostOptions options)
+    public static List<TrialSetup> Specs(HostOptions options)
     {
-        var specs = new List<TrialSpec>();
+        var specs = new List<TrialSetup>();
         var first = options.Seed ?? 1;
         for (var m = options.Missions.Last; m >= options.Missions.First; m--)
         {
@@ -75,7 +75,7 @@ internal static class BalanceCommand
 
                 for (var s = 0; s < options.Seeds; s++)
                 {
-                    specs.Add(new TrialSpec { Mission = m, Stars = stars, Seed = first + s });
+                    specs.Add(new TrialSetup { Mission = m, Stars = stars, Seed = first + s });
                 }
             }
         }

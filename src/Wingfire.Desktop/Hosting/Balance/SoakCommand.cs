@@ -74,13 +74,13 @@ internal static class SoakCommand
     }
 
     /// <summary>The runs, by worker: one lane per map's missions (quick: one lane of firsts and lasts), and the waves.</summary>
-    public static List<IReadOnlyList<TrialSpec>> Lanes(bool quick, int seed)
+    public static List<IReadOnlyList<TrialSetup>> Lanes(bool quick, int seed)
     {
-        var lanes = new List<IReadOnlyList<TrialSpec>>();
-        TrialSpec Mission(int m) => new() { Mission = m, Stars = 3, Seed = seed, Soak = true };
+        var lanes = new List<IReadOnlyList<TrialSetup>>();
+        TrialSetup Mission(int m) => new() { Mission = m, Stars = 3, Seed = seed, Soak = true };
         if (quick)
         {
-            var sample = new List<TrialSpec>();
+            var sample = new List<TrialSetup>();
             for (var map = 1; map <= CampaignTable.MapCount; map++)
             {
                 var first = ((map - 1) * CampaignTable.MissionsPerMap) + 1;
@@ -99,7 +99,7 @@ internal static class SoakCommand
             }
         }
 
-        lanes.Add([new TrialSpec { Waves = quick ? QuickWaves : Waves, Stars = 3, Seed = seed, Soak = true }]);
+        lanes.Add([new TrialSetup { Waves = quick ? QuickWaves : Waves, Stars = 3, Seed = seed, Soak = true }]);
         return lanes;
     }
 

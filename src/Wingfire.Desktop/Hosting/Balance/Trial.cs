@@ -11,7 +11,7 @@ using Wingfire.Progression;
 namespace Wingfire.Desktop.Hosting.Balance;
 
 /// <summary>
-/// Plays one <see cref="TrialSpec"/> in this process: a fresh loop and a fresh save in memory,
+/// Plays one <see cref="TrialSetup"/> in this process: a fresh loop and a fresh save in memory,
 /// the kit of the progression table put into the save as the hangar and workshop would leave it,
 /// then the mission started as the command line starts it, with the pilot flying. A lost plane
 /// is revived as a player would: the first revive by watching the video, later ones for diamonds
@@ -22,7 +22,7 @@ internal static class Trial
     /// <summary>A soak run of the wave mode weighs the heap this many times, evenly over its waves.</summary>
     public const int HeapSamples = 6;
 
-    public static TrialResult Run(TrialSpec spec, ProgressionTable progression)
+    public static TrialResult Run(TrialSetup spec, ProgressionTable progression)
     {
         ArgumentNullException.ThrowIfNull(spec);
         ArgumentNullException.ThrowIfNull(progression);
@@ -128,7 +128,7 @@ internal static class Trial
 
     // The start the briefing would make after the hangar and the workshop: the kit's plane and
     // sub-weapons unlocked at their levels, its diamonds, then the mission (or the wave mode).
-    private static LaunchRequest Request(GameLoop loop, TrialSpec spec, ProgressionEntry kit)
+    private static LaunchRequest Request(GameLoop loop, TrialSetup spec, ProgressionEntry kit)
     {
         var settings = loop.Settings;
         FirstLaunch.RunIfNeeded(settings);

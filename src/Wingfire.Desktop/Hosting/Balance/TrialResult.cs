@@ -3,7 +3,7 @@ namespace Wingfire.Desktop.Hosting.Balance;
 /// <summary>What one run did: how it ended, how long it took in game time, what was left of the plane.</summary>
 internal sealed record TrialResult
 {
-    public required TrialSpec Spec { get; init; }
+    public required TrialSetup Spec { get; init; }
 
     /// <summary>The run reached its result (or cleared its waves) within its frames.</summary>
     public bool Finished { get; init; }

@@ -7,7 +7,7 @@ namespace Wingfire.Desktop.Hosting.Balance;
 
 /// <summary>
 /// The child process of --balance and --soak: reads one run per line on its input (a JSON
-/// <see cref="TrialSpec"/>), plays it and answers one line (a JSON <see cref="TrialResult"/>),
+/// <see cref="TrialSetup"/>), plays it and answers one line (a JSON <see cref="TrialResult"/>),
 /// until its input ends. The game's statics are process-wide, so each worker plays one run at a
 /// time; the parent starts one worker per core.
 /// </summary>
@@ -28,7 +28,7 @@ internal static class TrialWorker
                 continue;
             }
 
-            var spec = JsonSerializer.Deserialize<TrialSpec>(line, Json) ?? throw new InvalidDataException("a run line that is not a run");
+            var spec = JsonSerializer.Deserialize<TrialSetup>(line, Json) ?? throw new InvalidDataException("a run line that is not a run");
             output.WriteLine(JsonSerializer.Serialize(Play(spec, progression), Json));
             output.Flush();
         }
@@ -37,7 +37,7 @@ internal static class TrialWorker
     }
 
     // A run that throws is a failed run, not a dead worker.
-    private static TrialResult Play(TrialSpec spec, ProgressionTable progression)
+    private static TrialResult Play(TrialSetup spec, ProgressionTable progression)
     {
         TrialResult result;
         try

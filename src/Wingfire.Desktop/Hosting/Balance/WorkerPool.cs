@@ -14,7 +14,7 @@ internal sealed class WorkerPool
     public WorkerPool(int workers) => this.workers = Math.Max(1, workers);
 
     /// <summary>Plays every spec; results come back in the specs' order. <paramref name="done"/> hears each as it ends.</summary>
-    public TrialResult[] Run(IReadOnlyList<TrialSpec> specs, Action<TrialResult> done)
+    public TrialResult[] Run(IReadOnlyList<TrialSetup> specs, Action<TrialResult> done)
     {
         var results = new TrialResult[specs.Count];
         var next = -1;
@@ -33,7 +33,7 @@ internal sealed class WorkerPool
     /// Plays each lane on a worker of its own, its runs one after another in order (so that one
     /// process sees all of them, as the soak's memory check needs). <paramref name="done"/> hears each run as it ends.
     /// </summary>
-    public static TrialResult[][] RunLanes(IReadOnlyList<IReadOnlyList<TrialSpec>> lanes, Action<TrialResult> done)
+    public static TrialResult[][] RunLanes(IReadOnlyList<IReadOnlyList<TrialSetup>> lanes, Action<TrialResult> done)
     {
         var results = new TrialResult[lanes.Count][];
         for (var l = 0; l < lanes.Count; l++)
@@ -53,7 +53,7 @@ internal sealed class WorkerPool
 
     // One thread per worker process; each body plays runs through its worker, and every result
     // is told to done, one at a time.
-    private static void OnWorkers(int count, Action<TrialResult> done, Action<int, Func<TrialSpec, TrialResult>> body)
+    private static void OnWorkers(int count, Action<TrialResult> done, Action<int, Func<TrialSetup, TrialResult>> body)
     {
         var gate = new Lock();
         var threads = new List<Thread>();
@@ -129,7 +129,7 @@ internal sealed class WorkerPool
             return new Worker(Process.Start(start) ?? throw new InvalidOperationException($"could not start {program}"));
         }
 
-        public TrialResult Play(TrialSpec spec)
+        public TrialResult Play(TrialSetup spec)
         {
             string? line = null;
             try

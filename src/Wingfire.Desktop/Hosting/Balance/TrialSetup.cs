@@ -4,7 +4,7 @@ namespace Wingfire.Desktop.Hosting.Balance;
 /// One headless run with the pilot: a mission at a difficulty, or the wave mode until a number of
 /// waves have been cleared, flown with the progression table's kit for it.
 /// </summary>
-internal sealed record TrialSpec
+internal sealed record TrialSetup
 {
     /// <summary>The mission 1..60; 0 for the wave mode.</summary>
     public int Mission { get; init; }
