@@ -14,8 +14,13 @@ namespace Wingfire.Desktop.Art;
 /// </summary>
 internal sealed class ArtJob
 {
-    /// <summary>Pixel bytes in flight at most (a larger picture goes alone).</summary>
-    public const long BudgetBytes = 8L << 20;
+    /// <summary>
+    /// Pixel bytes in flight at most (a larger picture goes alone): room for two full-screen
+    /// pictures of a 1080 x 1920 map (8.3 MB each) at once, so that reading one from the cache
+    /// overlaps with the other's. Measured on a warm start that took the first pictures from
+    /// 165-175 ms to 124-138 ms with the same peak memory (the game's peak lies elsewhere).
+    /// </summary>
+    public const long BudgetBytes = 20L << 20;
 
     private readonly BlockingCollection<(ArtPiece Piece, PaddedPixels Pixels)> ready = [];
     private readonly ConcurrentBag<string> failures = [];
