@@ -46,6 +46,7 @@ internal sealed class WingfireGame : Game, IWindowMode
     private readonly NVector2 canvasSize;
     private readonly string? notice;
     private readonly UiScriptRunner? script;
+    private readonly Task firstScene;
 
     private RenderTarget2D? picture;
     private SpriteBatch? blit;
@@ -66,14 +67,21 @@ internal sealed class WingfireGame : Game, IWindowMode
     private bool? fullScreenWanted;
     private (int Width, int Height) pictureSize;
 
-    public WingfireGame(GameSession session, ArtLibrary artLibrary, HostLog log, TextWriter output, string? notice, DrawBench? drawBench = null, UiScript? uiScript = null)
+    /// <summary>Opens the window (the base constructor does) while <paramref name="start"/> makes the game on another thread, then waits for it.</summary>
+    /// <param name="start">The sound, the save and the game's set-up (<see cref="WindowStart.Begin"/>).</param>
+    /// <param name="log">The game's log.</param>
+    /// <param name="output">Where the run's messages go.</param>
+    /// <param name="drawBench">Times the drawing (the drawing benchmark), if given.</param>
+    /// <param name="uiScript">Plays a UI script, if given.</param>
+    public WingfireGame(Task<WindowStart> start, HostLog log, TextWriter output, DrawBench? drawBench = null, UiScript? uiScript = null)
     {
-        this.session = session;
+        var made = WindowStart.Wait(start);
+        session = made.Session;
         loop = session.Loop;
         options = session.Options;
         this.log = log;
         this.output = output;
-        this.notice = notice;
+        notice = made.Notice;
         limits = RunLimits.From(options);
         viewerKey = key => ReplayPlayer.Active is { } player && viewer.Key(player, key, loop);
         canvasSize = new NVector2(loop.Screen.Width, loop.Screen.Height);
@@ -125,10 +133,19 @@ internal sealed class WingfireGame : Game, IWindowMode
             InactiveSleepTime = TimeSpan.Zero;
         }
 
-        // The first scene's art is made on other threads while the graphics device comes up.
-        session.Start();
-        art = new AtlasKeeper(artLibrary, log);
-        art.Begin(loop, PictureScale);
+        // The first scene is built, and its art begun, on another thread while the graphics
+        // device comes up (nothing of the game runs on this one until the device is there).
+        art = new AtlasKeeper(made.Art, log);
+        var scale = PictureScale;
+        firstScene = Task.Factory.StartNew(
+            () =>
+            {
+                session.Start();
+                art.Begin(loop, scale);
+            },
+            CancellationToken.None,
+            TaskCreationOptions.LongRunning,
+            TaskScheduler.Default);
     }
 
     public bool CanSwitch => true;
@@ -149,6 +166,7 @@ internal sealed class WingfireGame : Game, IWindowMode
         var device = GraphicsDevice;
         blit = new SpriteBatch(device);
         batch = new QuadBatch(device);
+        firstScene.GetAwaiter().GetResult();
         art.Open(device);
         text = new TextDrawer(PictureScale);
         world = new WorldDrawer(loop, art.Atlas);
@@ -302,6 +320,7 @@ internal sealed class WingfireGame : Game, IWindowMode
     protected override void EndDraw()
     {
         base.EndDraw();
+        art.AfterPresent();
         if (stopAfterDraw)
         {
             Exit();
@@ -333,6 +352,18 @@ internal sealed class WingfireGame : Game, IWindowMode
 
         bench?.Print(pictureSize.Width, pictureSize.Height, CurrentLetterbox());
         base.OnExiting(sender, args);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        // A device that failed to come up leaves the first scene's thread running: it is done with
+        // the game's sound and save before they go.
+        if (disposing && firstScene is { IsCompleted: false })
+        {
+            ((IAsyncResult)firstScene).AsyncWaitHandle.WaitOne();
+        }
+
+        base.Dispose(disposing);
     }
 
     protected override void UnloadContent()
