@@ -47,6 +47,7 @@ internal sealed class WingfireGame : Game, IWindowMode
     private readonly string? notice;
     private readonly UiScriptRunner? script;
     private readonly Task firstScene;
+    private readonly FramePacer? pacer;
 
     private RenderTarget2D? picture;
     private SpriteBatch? blit;
@@ -104,7 +105,7 @@ internal sealed class WingfireGame : Game, IWindowMode
             PreferredBackBufferHeight = h,
             HardwareModeSwitch = false,
             GraphicsProfile = GraphicsProfile.HiDef,
-            SynchronizeWithVerticalRetrace = !options.BenchDraw && drawBench == null,
+            SynchronizeWithVerticalRetrace = (!options.BenchDraw && drawBench == null) || drawBench is { Paced: true },
             PreferMultiSampling = false,
         };
         Window.Title = "Wingfire";
@@ -125,8 +126,9 @@ internal sealed class WingfireGame : Game, IWindowMode
 
         IsMouseVisible = true;
         bench = drawBench ?? (options.BenchDraw ? new DrawBench(output, $"{DrawBenchScene.SpriteCount} sprites and {DrawBenchScene.TextCount} texts") : null);
-        IsFixedTimeStep = bench == null;
+        IsFixedTimeStep = bench is null or { Paced: true };
         TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+        pacer = IsFixedTimeStep ? new FramePacer(TargetElapsedTime) : null;
         MaxElapsedTime = TimeSpan.FromMilliseconds(250);
         if (bench != null)
         {
@@ -189,6 +191,7 @@ internal sealed class WingfireGame : Game, IWindowMode
         }
 
         runClock ??= Stopwatch.StartNew();
+        pacer?.Updated(gameTime.TotalGameTime, gameTime.IsRunningSlowly, Stopwatch.GetTimestamp());
         var active = IsActive;
         FollowFocus(active);
 
@@ -321,6 +324,10 @@ internal sealed class WingfireGame : Game, IWindowMode
     {
         base.EndDraw();
         art.AfterPresent();
+        if (pacer != null && !stopAfterDraw)
+        {
+            Platform.PreciseSleep.For(pacer.Wait(Stopwatch.GetTimestamp()));
+        }
         if (stopAfterDraw)
         {
             Exit();
