@@ -50,8 +50,9 @@ internal static class Program
                 Console.Error.WriteLine("                          scenarios headless: logic ms per frame, bytes per frame, pool sizes (all without a name);");
                 Console.Error.WriteLine("                          --trace lists the slowest and the allocating frames, --cold leaves the code to compile on first use,");
                 Console.Error.WriteLine("                          --warm-up runs N frames more before measuring");
-                Console.Error.WriteLine("  draw [NAME] [--window WxH]");
-                Console.Error.WriteLine("                          scenarios in the window: frames drawn per second, CPU per drawn frame (all without a name)");
+                Console.Error.WriteLine("  draw [NAME] [--window WxH] [--paced]");
+                Console.Error.WriteLine("                          scenarios in the window: frames drawn per second, CPU per drawn frame (all without a name);");
+                Console.Error.WriteLine("                          --paced draws at the game's 60 frames a second instead of as fast as it can");
                 Console.Error.WriteLine("  all [--window WxH] [--runs N]");
                 Console.Error.WriteLine("                          every scenario headless and in the window, N times (3), then one table (min / median / max)");
                 Console.Error.WriteLine("  busiest [FIRST LAST]    the campaign missions at three stars ranked by enemies and shots on screen");
@@ -137,12 +138,17 @@ internal static class Program
     private static int Draw(string[] args)
     {
         var window = "720x1280";
+        var paced = false;
         var names = new List<string>();
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--window" && i + 1 < args.Length)
             {
                 window = args[++i];
+            }
+            else if (args[i] == "--paced")
+            {
+                paced = true;
             }
             else
             {
@@ -157,7 +163,7 @@ internal static class Program
 
         if (names.Count == 0)
         {
-            return ScenarioBench.DrawAll(window);
+            return ScenarioBench.DrawAll(window, paced);
         }
 
         var chosen = Chosen(names);
@@ -167,7 +173,7 @@ internal static class Program
             return 2;
         }
 
-        return ScenarioBench.Draw(one, size);
+        return ScenarioBench.Draw(one, size, paced);
     }
 
     private static (int Width, int Height)? WindowSize(string window)

@@ -80,19 +80,19 @@ internal static partial class ScenarioBench
     }
 
     /// <summary>The scenario in the window, in this process (MonoGame runs one window a process).</summary>
-    public static int Draw(Scenario scenario, (int Width, int Height) window)
+    public static int Draw(Scenario scenario, (int Width, int Height) window, bool paced)
     {
         RunStatics.Reset();
-        return BenchWindow.Run(scenario.Name, loop => scenario.Configure(loop), scenario.Prepared, scenario.WarmUpFrames, scenario.DrawnFrames, window, Console.Out);
+        return BenchWindow.Run(scenario.Name, loop => scenario.Configure(loop), scenario.Prepared, scenario.WarmUpFrames, scenario.DrawnFrames, window, Console.Out, paced);
     }
 
     /// <summary>Each scenario in the window, one child process each.</summary>
-    public static int DrawAll(string windowArgument)
+    public static int DrawAll(string windowArgument, bool paced)
     {
         var failed = 0;
         foreach (var scenario in ScenarioList.All)
         {
-            failed += DrawInChild(scenario, windowArgument, echo: true).ExitCode == 0 ? 0 : 1;
+            failed += DrawInChild(scenario, windowArgument, echo: true, paced).ExitCode == 0 ? 0 : 1;
         }
 
         return failed == 0 ? 0 : 1;
@@ -124,7 +124,7 @@ internal static partial class ScenarioBench
                 max.Add(run.Percentile(1.0));
                 bytes.Add(run.BytesPerFrame);
                 pools = LogicRun.PoolTotal();
-                var (exit, output) = DrawInChild(scenario, windowArgument, echo: false);
+                var (exit, output) = DrawInChild(scenario, windowArgument, echo: false, paced: false);
                 var drawn = FramesPerSecond().Match(output);
                 if (exit != 0 || !drawn.Success)
                 {
@@ -167,7 +167,7 @@ internal static partial class ScenarioBench
             : $"{sorted[0].ToString(format, f)} / {sorted[sorted.Count / 2].ToString(format, f)} / {sorted[^1].ToString(format, f)}";
     }
 
-    private static (int ExitCode, string Output) DrawInChild(Scenario scenario, string windowArgument, bool echo)
+    private static (int ExitCode, string Output) DrawInChild(Scenario scenario, string windowArgument, bool echo, bool paced)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false, RedirectStandardOutput = !echo };
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet")
@@ -178,6 +178,11 @@ internal static partial class ScenarioBench
         foreach (var a in new[] { "draw", scenario.Name, "--window", windowArgument })
         {
             start.ArgumentList.Add(a);
+        }
+
+        if (paced)
+        {
+            start.ArgumentList.Add("--paced");
         }
 
         using var child = Process.Start(start)!;

@@ -22,7 +22,7 @@ internal sealed class ArtJob
     /// </summary>
     public const long BudgetBytes = 20L << 20;
 
-    private readonly BlockingCollection<(ArtPiece Piece, PaddedPixels Pixels)> ready = [];
+    private readonly BlockingCollection<(ArtPiece Piece, PaddedPixels Pixels, PictureCover? Cover)> ready = [];
     private readonly ConcurrentBag<string> failures = [];
     private readonly CancellationTokenSource cancel = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
@@ -75,7 +75,7 @@ internal sealed class ArtJob
     }
 
     /// <summary>The pictures in the order they are finished; returns once all are handed over. Hand each to <see cref="Done"/> once uploaded.</summary>
-    public IEnumerable<(ArtPiece Piece, PaddedPixels Pixels)> Take() => ready.GetConsumingEnumerable();
+    public IEnumerable<(ArtPiece Piece, PaddedPixels Pixels, PictureCover? Cover)> Take() => ready.GetConsumingEnumerable();
 
     /// <summary>A picture taken is uploaded: its buffer goes back to the pool and its bytes leave the budget.</summary>
     public void Done(PaddedPixels pixels)
@@ -129,7 +129,8 @@ internal sealed class ArtJob
                         Interlocked.Increment(ref fromCache);
                     }
 
-                    ready.Add((piece, pixels));
+                    // Judged here, off the graphics thread, while the pixels are at hand.
+                    ready.Add((piece, pixels, PictureCover.Of(pixels)));
                 }
                 catch (ArtException e)
                 {

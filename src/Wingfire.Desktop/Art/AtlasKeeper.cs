@@ -37,6 +37,7 @@ internal sealed class AtlasKeeper : IDisposable
     private int sceneLoads;
     private int releaseIn;
     private bool walkAfterFrame;
+    private bool releaseDue;
 
     public AtlasKeeper(ArtLibrary library, ILog log)
     {
@@ -74,7 +75,7 @@ internal sealed class AtlasKeeper : IDisposable
         }
 
         FirstBatch = (job.Pieces.Count, job.FromCache, job.Milliseconds);
-        ReleaseMemory();
+        releaseDue = true;
         releaseIn = ReleaseFrames;
     }
 
@@ -95,7 +96,7 @@ internal sealed class AtlasKeeper : IDisposable
 
         if (releaseIn > 0 && --releaseIn == 0)
         {
-            ReleaseMemory();
+            releaseDue = true;
             log.Write(LogLevel.Info, $"scene \"{loop.Scenes.ActiveScene}\" settled: {Atlas.RegionCount} sprites on {Atlas.PageCount} atlas page(s), {Atlas.TextureBytes / 1024} KB");
         }
 
@@ -150,8 +151,22 @@ internal sealed class AtlasKeeper : IDisposable
         rescale = null;
         Atlas.Dispose();
         Atlas = fresh;
-        ReleaseMemory();
+        releaseDue = true;
         return true;
+    }
+
+    /// <summary>
+    /// After a frame is shown: memory that new art left behind is given back now rather than in
+    /// the middle of a frame (a full collection takes some 10 ms, and a start needed two before
+    /// its first frame).
+    /// </summary>
+    public void AfterPresent()
+    {
+        if (releaseDue)
+        {
+            releaseDue = false;
+            ReleaseMemory();
+        }
     }
 
     public void Dispose()
@@ -172,7 +187,7 @@ internal sealed class AtlasKeeper : IDisposable
         var job = ArtJob.Start(library, sprites, Atlas.PixelsPerUnit);
         Atlas.Add(job, planned: true);
         log.Write(LogLevel.Info, $"{job.Pieces.Count} picture(s) for {what} made in {job.Milliseconds:F0} ms ({job.FromCache} from the cache); {Atlas.PageCount} page(s), {Atlas.TextureBytes / (1 << 20)} MB");
-        ReleaseMemory();
+        releaseDue = true;
     }
 
     private void CancelRescale()

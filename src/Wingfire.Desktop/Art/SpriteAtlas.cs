@@ -211,7 +211,7 @@ internal sealed class SpriteAtlas : IDisposable
     public List<string> Add(ArtJob job, bool planned)
     {
         var made = new AtlasPage?[job.PageSizes.Count];
-        foreach (var (piece, pixels) in job.Take())
+        foreach (var (piece, pixels, cover) in job.Take())
         {
             AtlasPage page;
             int x, y;
@@ -228,7 +228,7 @@ internal sealed class SpriteAtlas : IDisposable
 
             page.Upload(pixels, x, y);
             job.Done(pixels);
-            var region = Region(page, x, y, piece.Width, piece.Height);
+            var region = Region(page, x, y, piece.Width, piece.Height, cover);
             foreach (var sprite in piece.Sprites)
             {
                 Set(sprite, region);
@@ -288,10 +288,11 @@ internal sealed class SpriteAtlas : IDisposable
             return null;
         }
 
+        var cover = PictureCover.Of(pixels);
         var (page, x, y) = PlaceLate(width, height);
         page.Upload(pixels, x, y);
         library.Pool.Return(pixels.Data);
-        var region = Region(page, x, y, width, height);
+        var region = Region(page, x, y, width, height, cover);
         Set(sprite, region);
         return region;
     }
@@ -348,10 +349,10 @@ internal sealed class SpriteAtlas : IDisposable
         return page;
     }
 
-    private static AtlasRegion Region(AtlasPage page, int x, int y, int width, int height)
+    private static AtlasRegion Region(AtlasPage page, int x, int y, int width, int height, PictureCover? cover)
     {
         float w = page.Width;
         float h = page.Height;
-        return new AtlasRegion(page, page.Texture, x / w, y / h, (x + width) / w, (y + height) / h, width, height);
+        return new AtlasRegion(page, page.Texture, x / w, y / h, (x + width) / w, (y + height) / h, width, height, cover);
     }
 }

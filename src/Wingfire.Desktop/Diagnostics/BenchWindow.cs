@@ -5,8 +5,8 @@ namespace Wingfire.Desktop.Diagnostics;
 
 /// <summary>
 /// The windowed half of the benchmark suite: runs one scenario's scene in the real window (fresh
-/// save in a folder of its own, the player's art cache), with the fixed time step and vsync off,
-/// and prints its drawn frames per second and CPU time per drawn frame.
+/// save in a folder of its own, the player's art cache), with the fixed time step and vsync off
+/// (or on, paced as in the game), and prints its drawn frames per second and CPU time per drawn frame.
 /// </summary>
 internal static class BenchWindow
 {
@@ -17,7 +17,8 @@ internal static class BenchWindow
     /// <param name="measuredFrames">Frames measured.</param>
     /// <param name="window">The window's size.</param>
     /// <param name="output">Where the figures go.</param>
-    public static int Run(string name, Func<GameLoop, string?> configure, Action<GameLoop>? prepared, int warmUpFrames, int measuredFrames, (int Width, int Height) window, TextWriter output)
+    /// <param name="paced">At the game's own 60 frames a second rather than as fast as it can draw.</param>
+    public static int Run(string name, Func<GameLoop, string?> configure, Action<GameLoop>? prepared, int warmUpFrames, int measuredFrames, (int Width, int Height) window, TextWriter output, bool paced = false)
     {
         var data = Directory.CreateTempSubdirectory("wingfire-bench-");
         try
@@ -27,7 +28,7 @@ internal static class BenchWindow
             CodeWarmUp.Start(typeof(GameLoop).Assembly, typeof(GameSetup).Assembly);
             using var log = new HostLog(folders.LogFile, output);
             var options = new HostOptions { DataDir = data.FullName, Seed = 1, WindowSize = window };
-            var bench = new DrawBench(output, name, warmUpFrames, measuredFrames);
+            var bench = new DrawBench(output, name, warmUpFrames, measuredFrames, paced);
             return WindowRunner.Run(options, folders, log, output, Console.Error, loop => Configure(loop, configure, prepared), null, bench);
         }
         finally

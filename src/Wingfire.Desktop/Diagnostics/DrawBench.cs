@@ -7,10 +7,12 @@ namespace Wingfire.Desktop.Diagnostics;
 /// <summary>
 /// Times the window's frames (logic, drawing calls and the whole frame including presenting)
 /// over <paramref name="measuredFrames"/> frames after a warm-up, with the fixed time step and
-/// vsync off, and prints frames drawn per second and the process's CPU time per drawn frame and
-/// per pixel of the picture (--bench-draw, and the benchmark suite's windowed scenarios).
+/// vsync off (as fast as it can draw) or, <paramref name="paced"/>, on as in the game (60 frames a
+/// second: the CPU time a frame costs as the game is played), and prints frames drawn per second
+/// and the process's CPU time per drawn frame and per pixel of the picture (--bench-draw, and the
+/// benchmark suite's windowed scenarios).
 /// </summary>
-internal sealed class DrawBench(TextWriter output, string what, int warmUpFrames = 120, int measuredFrames = 600)
+internal sealed class DrawBench(TextWriter output, string what, int warmUpFrames = 120, int measuredFrames = 600, bool paced = false)
 {
     public const int WarmUpFrames = 120;
     public const int MeasuredFrames = 600;
@@ -32,6 +34,9 @@ internal sealed class DrawBench(TextWriter output, string what, int warmUpFrames
     private int renderers;
 
     public bool Done => measured >= measuredFrames;
+
+    /// <summary>Frames at the game's own pace (fixed time step and vsync on) rather than as fast as they can be drawn.</summary>
+    public bool Paced => paced;
 
     private bool Measuring => drawn >= warmUpFrames && !Done;
 
@@ -97,6 +102,6 @@ internal sealed class DrawBench(TextWriter output, string what, int warmUpFrames
         var perPixel = cpu * 1e6 / ((double)pictureWidth * pictureHeight);
         output.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"Draw benchmark, {what}: window {box.WindowWidth}x{box.WindowHeight}, picture {pictureWidth}x{pictureHeight}: {fps:F1} frames drawn per second ({perFrame:F2} ms a frame: logic {logic:F2} ms, drawing calls {draw:F2} ms, presenting and the rest {perFrame - logic - draw:F2} ms; {renderers} renderers and {drawCalls} draw calls a frame; {(double)drawBytes / measured:F0} bytes allocated a frame while drawing) over {measured} frames; CPU {cpu:F2} ms a drawn frame on all threads, {perPixel:F1} ns a picture pixel."));
+            $"Draw benchmark, {what}{(paced ? ", paced as in the game" : "")}: window {box.WindowWidth}x{box.WindowHeight}, picture {pictureWidth}x{pictureHeight}: {fps:F1} frames drawn per second ({perFrame:F2} ms a frame: logic {logic:F2} ms, drawing calls {draw:F2} ms, presenting and the rest {perFrame - logic - draw:F2} ms; {renderers} renderers and {drawCalls} draw calls a frame; {(double)drawBytes / measured:F0} bytes allocated a frame while drawing) over {measured} frames; CPU {cpu:F2} ms a drawn frame on all threads, {perPixel:F1} ns a picture pixel."));
     }
 }

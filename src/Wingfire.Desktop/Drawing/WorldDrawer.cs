@@ -171,9 +171,45 @@ internal sealed class WorldDrawer
 
     /// <summary>
     /// Draws the part of the frame between fractions s0..s1 (left to right) and t0..t1 (bottom to
-    /// top), showing the picture at those fractions shifted by (du, dv).
+    /// top), showing the picture at those fractions shifted by (du, dv): whole, or, for a picture
+    /// with a cover, only the cells of it that have anything to draw.
     /// </summary>
     private static void Piece(QuadBatch batch, AtlasRegion region, in SpriteFrame f, float s0, float s1, float t0, float t1, float du, float dv, Microsoft.Xna.Framework.Color color, float strength, Engine.Color fill)
+    {
+        if (region.Cover is not { } cover)
+        {
+            Part(batch, region, f, s0, s1, t0, t1, du, dv, color, strength, fill);
+            return;
+        }
+
+        // In the picture's fractions the piece shows ps0..ps1 by pt0..pt1.
+        float ps0 = s0 + du, ps1 = s1 + du, pt0 = t0 + dv, pt1 = t1 + dv;
+        foreach (ref readonly var band in cover.Bands)
+        {
+            var a = MathF.Max(band.T0, pt0);
+            var b = MathF.Min(band.T1, pt1);
+            if (a >= b)
+            {
+                continue;
+            }
+
+            // An edge on the piece's own edge keeps the piece's value, so that the pieces of a
+            // scrolled picture still meet without a gap or a seam drawn twice.
+            var ft0 = a == pt0 ? t0 : a - dv;
+            var ft1 = b == pt1 ? t1 : b - dv;
+            foreach (ref readonly var run in cover.RunsOf(band))
+            {
+                var p = MathF.Max(run.S0, ps0);
+                var q = MathF.Min(run.S1, ps1);
+                if (p < q)
+                {
+                    Part(batch, region, f, p == ps0 ? s0 : p - du, q == ps1 ? s1 : q - du, ft0, ft1, du, dv, color, strength, fill);
+                }
+            }
+        }
+    }
+
+    private static void Part(QuadBatch batch, AtlasRegion region, in SpriteFrame f, float s0, float s1, float t0, float t1, float du, float dv, Microsoft.Xna.Framework.Color color, float strength, Engine.Color fill)
     {
         var bl = f.At(s0, t0);
         var br = f.At(s1, t0);

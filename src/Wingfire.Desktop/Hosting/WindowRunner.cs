@@ -1,14 +1,11 @@
-using Wingfire.Content;
 using Wingfire.Desktop.Art;
 using Wingfire.Desktop.Audio;
 using Wingfire.Desktop.Diagnostics;
-using Wingfire.Desktop.Platform;
 using Wingfire.Desktop.Window;
-using Wingfire.Engine.Storage;
 
 namespace Wingfire.Desktop.Hosting;
 
-/// <summary>Runs the game in its window: sound first, then the save and the game, then the window.</summary>
+/// <summary>Runs the game in its window: the sound, the save and the game are made while the window opens.</summary>
 internal static class WindowRunner
 {
     public static int Run(HostOptions options, DataFolders folders, HostLog log, TextWriter output, TextWriter error) =>
@@ -36,32 +33,32 @@ internal static class WindowRunner
         }
 
         Services.Synthesis.SoundBank.Cache = new SoundCache(folders.Cache);
-        var audio = AudioStartup.Start(output, out var audioProblem, message => log.Write(Engine.Services.LogLevel.Warning, message));
-        if (audioProblem != null)
-        {
-            log.Write(Engine.Services.LogLevel.Warning, "no sound: " + audioProblem);
-        }
-
+        var making = WindowStart.Begin(() => WindowStart.Make(options, folders, log, output, configure, artRoot, cache, maker, watch));
+        WingfireGame game;
         try
         {
-            var settings = new SettingsStore(folders.Data, log, new SystemClock());
-            var notice = settings.Notice;
-            if (notice != null)
+            game = new WingfireGame(making, log, output, bench, script);
+        }
+        catch
+        {
+            // The window did not open, or the start failed while it did. When the game could not
+            // start, its reason is the one to tell.
+            if (WindowStart.WaitQuietly(making) is { } started)
             {
-                output.WriteLine(notice);
+                started.Close(log);
+            }
+            else if (making.Exception?.InnerException is { } startProblem)
+            {
+                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(startProblem);
             }
 
-            var session = GameSession.Create(options, settings, log, audio, configure, artRoot);
-            session.WatchReplay = watch;
-            using var game = new WingfireGame(
-                session,
-                new ArtLibrary(session.ArtRoot, cache, ViewMetrics.PixelsPerUnit, maker),
-                log,
-                output,
-                notice,
-                bench,
-                script);
-            if (audio is MonoGameAudioOutput pumped)
+            throw;
+        }
+
+        var start = WindowStart.Wait(making);
+        try
+        {
+            if (start.Audio is MonoGameAudioOutput pumped)
             {
                 game.Components.Add(new AudioPump(game, pumped));
             }
@@ -77,12 +74,8 @@ internal static class WindowRunner
         }
         finally
         {
-            if (audio is MonoGameAudioOutput device)
-            {
-                log.Write(Engine.Services.LogLevel.Info, device.Summary());
-            }
-
-            (audio as IDisposable)?.Dispose();
+            game.Dispose();
+            start.Close(log);
         }
     }
 

@@ -46,6 +46,8 @@ internal sealed class WingfireGame : Game, IWindowMode
     private readonly NVector2 canvasSize;
     private readonly string? notice;
     private readonly UiScriptRunner? script;
+    private readonly Task firstScene;
+    private readonly FramePacer? pacer;
 
     private RenderTarget2D? picture;
     private SpriteBatch? blit;
@@ -66,14 +68,21 @@ internal sealed class WingfireGame : Game, IWindowMode
     private bool? fullScreenWanted;
     private (int Width, int Height) pictureSize;
 
-    public WingfireGame(GameSession session, ArtLibrary artLibrary, HostLog log, TextWriter output, string? notice, DrawBench? drawBench = null, UiScript? uiScript = null)
+    /// <summary>Opens the window (the base constructor does) while <paramref name="start"/> makes the game on another thread, then waits for it.</summary>
+    /// <param name="start">The sound, the save and the game's set-up (<see cref="WindowStart.Begin"/>).</param>
+    /// <param name="log">The game's log.</param>
+    /// <param name="output">Where the run's messages go.</param>
+    /// <param name="drawBench">Times the drawing (the drawing benchmark), if given.</param>
+    /// <param name="uiScript">Plays a UI script, if given.</param>
+    public WingfireGame(Task<WindowStart> start, HostLog log, TextWriter output, DrawBench? drawBench = null, UiScript? uiScript = null)
     {
-        this.session = session;
+        var made = WindowStart.Wait(start);
+        session = made.Session;
         loop = session.Loop;
         options = session.Options;
         this.log = log;
         this.output = output;
-        this.notice = notice;
+        notice = made.Notice;
         limits = RunLimits.From(options);
         viewerKey = key => ReplayPlayer.Active is { } player && viewer.Key(player, key, loop);
         canvasSize = new NVector2(loop.Screen.Width, loop.Screen.Height);
@@ -96,7 +105,7 @@ internal sealed class WingfireGame : Game, IWindowMode
             PreferredBackBufferHeight = h,
             HardwareModeSwitch = false,
             GraphicsProfile = GraphicsProfile.HiDef,
-            SynchronizeWithVerticalRetrace = !options.BenchDraw && drawBench == null,
+            SynchronizeWithVerticalRetrace = (!options.BenchDraw && drawBench == null) || drawBench is { Paced: true },
             PreferMultiSampling = false,
         };
         Window.Title = "Wingfire";
@@ -117,18 +126,28 @@ internal sealed class WingfireGame : Game, IWindowMode
 
         IsMouseVisible = true;
         bench = drawBench ?? (options.BenchDraw ? new DrawBench(output, $"{DrawBenchScene.SpriteCount} sprites and {DrawBenchScene.TextCount} texts") : null);
-        IsFixedTimeStep = bench == null;
+        IsFixedTimeStep = bench is null or { Paced: true };
         TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+        pacer = IsFixedTimeStep ? new FramePacer(TargetElapsedTime) : null;
         MaxElapsedTime = TimeSpan.FromMilliseconds(250);
         if (bench != null)
         {
             InactiveSleepTime = TimeSpan.Zero;
         }
 
-        // The first scene's art is made on other threads while the graphics device comes up.
-        session.Start();
-        art = new AtlasKeeper(artLibrary, log);
-        art.Begin(loop, PictureScale);
+        // The first scene is built, and its art begun, on another thread while the graphics
+        // device comes up (nothing of the game runs on this one until the device is there).
+        art = new AtlasKeeper(made.Art, log);
+        var scale = PictureScale;
+        firstScene = Task.Factory.StartNew(
+            () =>
+            {
+                session.Start();
+                art.Begin(loop, scale);
+            },
+            CancellationToken.None,
+            TaskCreationOptions.LongRunning,
+            TaskScheduler.Default);
     }
 
     public bool CanSwitch => true;
@@ -149,6 +168,7 @@ internal sealed class WingfireGame : Game, IWindowMode
         var device = GraphicsDevice;
         blit = new SpriteBatch(device);
         batch = new QuadBatch(device);
+        firstScene.GetAwaiter().GetResult();
         art.Open(device);
         text = new TextDrawer(PictureScale);
         world = new WorldDrawer(loop, art.Atlas);
@@ -171,6 +191,7 @@ internal sealed class WingfireGame : Game, IWindowMode
         }
 
         runClock ??= Stopwatch.StartNew();
+        pacer?.Updated(gameTime.TotalGameTime, gameTime.IsRunningSlowly, Stopwatch.GetTimestamp());
         var active = IsActive;
         FollowFocus(active);
 
@@ -302,6 +323,11 @@ internal sealed class WingfireGame : Game, IWindowMode
     protected override void EndDraw()
     {
         base.EndDraw();
+        art.AfterPresent();
+        if (pacer != null && !stopAfterDraw)
+        {
+            Platform.PreciseSleep.For(pacer.Wait(Stopwatch.GetTimestamp()));
+        }
         if (stopAfterDraw)
         {
             Exit();
@@ -333,6 +359,18 @@ internal sealed class WingfireGame : Game, IWindowMode
 
         bench?.Print(pictureSize.Width, pictureSize.Height, CurrentLetterbox());
         base.OnExiting(sender, args);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        // A device that failed to come up leaves the first scene's thread running: it is done with
+        // the game's sound and save before they go.
+        if (disposing && firstScene is { IsCompleted: false })
+        {
+            ((IAsyncResult)firstScene).AsyncWaitHandle.WaitOne();
+        }
+
+        base.Dispose(disposing);
     }
 
     protected override void UnloadContent()
